@@ -1,0 +1,29 @@
+namespace Platform.Scene;
+
+/// <summary>A part of a game object. Plain components have no lifecycle; see <see cref="Behaviour"/>.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
+    public Transform Transform => GameObject.Transform;
+    public string Name => _gameObject?.Name ?? GetType().Name;
+    public string Tag => GameObject.Tag;
+
+    internal void Attach(GameObject go) => _gameObject = go;
+
+    public bool CompareTag(string tag) => GameObject.CompareTag(tag);
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public List<T> GetComponents<T>() where T : class => GameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    /// <summary>Called by the engine when the component is removed or its object destroyed.</summary>
+    internal virtual void Detached() { }
+
+    /// <summary>Called when the object's activity in the hierarchy changes (for engine components without a lifecycle).</summary>
+    internal virtual void HierarchyActivityChanged(bool active) { }
+
+    public override string ToString() => $"{GetType().Name}({Name})";
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+
+namespace Platform.Scene;
+
+/// <summary>
+/// Placement of a game object: local position, Euler rotation in degrees and scale, under an optional parent,
+/// with ordered children. Drawing and physics use the z rotation; a rotation about x or y squashes the
+/// other axis by its cosine.
+/// </summary>
+public sealed class Transform : Component
+{
+    private readonly List<Transform> _children = new();
+    private Vector3 _localPosition;
+    private Vector3 _localEuler;
+    private Vector3 _localScale = Vector3.One;
+    private Transform? _parent;
+
+    private bool _worldDirty = true;
+    private Matrix3x2 _world;
+    private float _worldZ;
+    private Vector3 _worldEuler;
+    private Vector3 _worldScale;
+
+    public Transform? Parent => _parent;
+    public IReadOnlyList<Transform> Children => _children;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+    public Transform Root => _parent == null ? this : _parent.Root;
+
+    /// <summary>Set whenever this transform or one of its parents changes; cleared by whoever watches it.</summary>
+    public bool HasChanged { get; set; }
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalEulerAngles
+    {
+        get => _localEuler;
+        set { _localEuler = value; MarkDirty(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; MarkDirty(); }
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return new Vector3(_world.Translation, _worldZ); }
+        set
+        {
+            if (_parent == null) { LocalPosition = value; return; }
+            var local = _parent.InverseTransformPoint(value);
+            LocalPosition = local;
+        }
+    }
+
+    public Vector3 EulerAngles
+    {
+        get { Refresh(); return _worldEuler; }
+        set => LocalEulerAngles = _parent == null ? value : value - _parent.EulerAngles;
+    }
+
+    /// <summary>Scale in world space, ignoring the skew a rotated parent would give.</summary>
+    public Vector3 LossyScale
+    {
+        get { Refresh(); return _worldScale; }
+    }
+
+    /// <summary>The local-to-world matrix of the plane (x, y).</summary>
+    public Matrix3x2 LocalToWorld
+    {
+        get { Refresh(); return _world; }
+    }
+
+    public Matrix3x2 WorldToLocal
+    {
+        get
+        {
+            Refresh();
+            return Matrix3x2.Invert(_world, out var inv) ? inv : Matrix3x2.Identity;
+        }
+    }
+
+    public Vector3 Up
+    {
+        get
+        {
+            float a = EulerAngles.Z * MathF.PI / 180f;
+            return new Vector3(-MathF.Sin(a), MathF.Cos(a), 0f);
+        }
+    }
+
+    public Vector3 Right
+    {
+        get
+        {
+            float a = EulerAngles.Z * MathF.PI / 180f;
+            return new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+        }
+    }
+
+    public Vector3 TransformPoint(Vector3 local)
+    {
+        Refresh();
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), _world);
+        return new Vector3(p, _worldZ + local.Z);
+    }
+
+    public Vector3 InverseTransformPoint(Vector3 world)
+    {
+        var p = Vector2.Transform(new Vector2(world.X, world.Y), WorldToLocal);
+        return new Vector3(p, world.Z - _worldZ);
+    }
+
+    public Vector3 TransformDirection(Vector3 local)
+    {
+        Refresh();
+        var d = Vector2.TransformNormal(new Vector2(local.X, local.Y), _world);
+        return new Vector3(d, local.Z);
+    }
+
+    public void Translate(Vector3 delta) => LocalPosition += delta;
+
+    public void Rotate(Vector3 eulerDelta) => LocalEulerAngles += eulerDelta;
+
+    public void SetPositionAndRotation(Vector3 position, Vector3 euler)
+    {
+        Position = position;
+        EulerAngles = euler;
+    }
+
+    /// <summary>Moves this transform under a new parent (null: to the root of its scene).</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException($"cannot parent '{Name}' under its own descendant");
+        if (parent != null && parent.IsDestroyed) throw new InvalidOperationException("cannot parent under a destroyed object");
+
+        var worldPos = Position;
+        var worldEuler = EulerAngles;
+        var worldScale = LossyScale;
+
+        var go = GameObject;
+        if (_parent == null) go.Scene.RemoveRoot(go);
+        else _parent._children.Remove(this);
+
+        _parent = parent;
+        if (parent == null) go.Scene.AddRoot(go);
+        else
+        {
+            parent._children.Add(this);
+            if (parent.GameObject.Scene != go.Scene) World.MoveToScene(go, parent.GameObject.Scene);
+        }
+
+        if (worldPositionStays)
+        {
+            if (parent == null)
+            {
+                _localPosition = worldPos;
+                _localEuler = worldEuler;
+                _localScale = worldScale;
+            }
+            else
+            {
+                _localPosition = parent.InverseTransformPoint(worldPos);
+                _localEuler = worldEuler - parent.EulerAngles;
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
+            }
+        }
+        MarkDirty();
+
+        bool parentActive = parent == null || parent.GameObject.ActiveInHierarchy;
+        World.UpdateHierarchyActivity(go, parentActive && go.ActiveSelf);
+    }
+
+    private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    public int GetSiblingIndex()
+    {
+        if (_parent != null) return _parent._children.IndexOf(this);
+        return GameObject.Scene.RootIndexOf(GameObject);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) { GameObject.Scene.MoveRoot(GameObject, index); return; }
+        var list = _parent._children;
+        list.Remove(this);
+        list.Insert(Math.Clamp(index, 0, list.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    /// <summary>Finds a descendant by a name path such as "Panel/Button".</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var c in current._children)
+                if (c.GameObject.Name == part) { next = c; break; }
+            if (next == null) return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t != null; t = t._parent)
+            if (t == other) return true;
+        return false;
+    }
+
+    internal void RemoveChildInternal(Transform child) => _children.Remove(child);
+
+    internal void DetachFromParentInternal()
+    {
+        if (_parent != null)
+        {
+            _parent._children.Remove(this);
+            _parent = null;
+        }
+    }
+
+    private void MarkDirty()
+    {
+        HasChanged = true;
+        _worldDirty = true;
+        foreach (var c in _children) c.MarkDirty();
+    }
+
+    /// <summary>The local matrix: squash by the x and y rotations, scale, rotate about z, translate.</summary>
+    public static Matrix3x2 LocalMatrix(Vector3 position, Vector3 euler, Vector3 scale)
+    {
+        const float Deg = MathF.PI / 180f;
+        float sx = scale.X * MathF.Cos(euler.Y * Deg);
+        float sy = scale.Y * MathF.Cos(euler.X * Deg);
+        return Matrix3x2.CreateScale(sx, sy) * Matrix3x2.CreateRotation(euler.Z * Deg) *
+               Matrix3x2.CreateTranslation(position.X, position.Y);
+    }
+
+    private void Refresh()
+    {
+        if (!_worldDirty) return;
+        var local = LocalMatrix(_localPosition, _localEuler, _localScale);
+        if (_parent == null)
+        {
+            _world = local;
+            _worldZ = _localPosition.Z;
+            _worldEuler = _localEuler;
+            _worldScale = _localScale;
+        }
+        else
+        {
+            _parent.Refresh();
+            _world = local * _parent._world;
+            _worldZ = _parent._worldZ + _localPosition.Z;
+            _worldEuler = _parent._worldEuler + _localEuler;
+            _worldScale = _parent._worldScale * _localScale;
+        }
+        _worldDirty = false;
+    }
+}

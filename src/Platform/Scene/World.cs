@@ -1,0 +1,273 @@
+using Platform.Runtime;
+
+namespace Platform.Scene;
+
+/// <summary>The lifecycle bookkeeping of every object: waking, enabling, starting, the phase walks and deferred destroys.</summary>
+internal static class World
+{
+    private static readonly List<Behaviour> Behaviours = new();
+    private static readonly List<Behaviour> StartQueue = new();
+    private static readonly List<EngineObject> DestroyQueue = new();
+    private static readonly List<(EngineObject Obj, float Due)> TimedDestroys = new();
+    private static readonly List<Behaviour> PendingWake = new();
+    private static int _suspendDepth;
+    private static bool _behavioursDirty;
+
+    public static int BehaviourCount => Behaviours.Count;
+
+    public static void ObjectCreated(GameObject go) { }
+
+    public static void ComponentAdded(Component c)
+    {
+        var go = c.GameObject;
+        if (c is Behaviour b)
+        {
+            Behaviours.Add(b);
+            if (go.ActiveInHierarchy) Wake(b);
+        }
+        else if (go.ActiveInHierarchy)
+        {
+            Guard(() => c.HierarchyActivityChanged(true), c, "activation");
+        }
+    }
+
+    /// <summary>While suspended, new behaviours do not wake; they all wake, in creation order, when the last suspension ends.</summary>
+    public static IDisposable SuspendWake()
+    {
+        _suspendDepth++;
+        return new WakeSuspension();
+    }
+
+    private sealed class WakeSuspension : IDisposable
+    {
+        private bool _done;
+        public void Dispose()
+        {
+            if (_done) return;
+            _done = true;
+            if (--_suspendDepth > 0) return;
+            // Wake in creation order; wakes may create more objects, which then wake at once.
+            for (int i = 0; i < PendingWake.Count; i++)
+            {
+                var b = PendingWake[i];
+                b.WakePending = false;
+                if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
+            }
+            PendingWake.Clear();
+        }
+    }
+
+    private static void Wake(Behaviour b)
+    {
+        if (b.IsDestroyed) return;
+        if (!b.Awoken)
+        {
+            if (_suspendDepth > 0)
+            {
+                if (!b.WakePending) { b.WakePending = true; PendingWake.Add(b); }
+                return;
+            }
+            b.Awoken = true;
+            Guard(b.Awake, b, "Awake");
+        }
+        if (b.Enabled && !b.EnabledDelivered && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
+        {
+            b.EnabledDelivered = true;
+            Guard(b.OnEnable, b, "OnEnable");
+            if (!b.Started && !b.StartQueued) { b.StartQueued = true; StartQueue.Add(b); }
+        }
+    }
+
+    private static void Disable(Behaviour b)
+    {
+        if (!b.EnabledDelivered) return;
+        b.EnabledDelivered = false;
+        Coroutines.StopAll(b);
+        Guard(b.OnDisable, b, "OnDisable");
+    }
+
+    public static void BehaviourEnabledChanged(Behaviour b)
+    {
+        if (b.Enabled)
+        {
+            if (b.GameObject.ActiveInHierarchy) Wake(b);
+        }
+        else Disable(b);
+    }
+
+    /// <summary>Sets an object's activity in the hierarchy and delivers the lifecycle calls down its tree.</summary>
+    public static void UpdateHierarchyActivity(GameObject go, bool active)
+    {
+        if (go.IsDestroyed || go.ActiveInHierarchy == active) return;
+        go.ActiveInHierarchy = active;
+        foreach (var c in go.ComponentList.ToArray())
+        {
+            if (c.IsDestroyed) continue;
+            if (c is Behaviour b)
+            {
+                if (active) { if (go.ActiveInHierarchy) Wake(b); }
+                else Disable(b);
+            }
+            else Guard(() => c.HierarchyActivityChanged(active), c, "activation");
+        }
+        foreach (var child in go.Transform.Children.ToArray())
+            UpdateHierarchyActivity(child.GameObject, go.ActiveInHierarchy && child.GameObject.ActiveSelf);
+    }
+
+    public static void MoveToScene(GameObject go, Scene scene)
+    {
+        if (go.Transform.Parent == null)
+        {
+            go.Scene.RemoveRoot(go);
+            scene.AddRoot(go);
+        }
+        SetSceneRecursive(go, scene);
+    }
+
+    private static void SetSceneRecursive(GameObject go, Scene scene)
+    {
+        go.Scene = scene;
+        foreach (var child in go.Transform.Children) SetSceneRecursive(child.GameObject, scene);
+    }
+
+    public static void RunPendingStarts()
+    {
+        for (int i = 0; i < StartQueue.Count; i++)
+        {
+            var b = StartQueue[i];
+            if (b.Started || b.IsDestroyed || !b.EnabledDelivered) continue;
+            b.Started = true;
+            Guard(b.Start, b, "Start");
+        }
+        foreach (var b in StartQueue) b.StartQueued = false;
+        StartQueue.Clear();
+    }
+
+    public enum Phase { FixedUpdate, Update, LateUpdate }
+
+    /// <summary>Walks the started, enabled behaviours in creation order; ones added during the walk wait for the next.</summary>
+    public static void RunPhase(Phase phase)
+    {
+        RunPendingStarts();
+        int count = Behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = Behaviours[i];
+            if (b.IsDestroyed || !b.EnabledDelivered || !b.Started) continue;
+            try
+            {
+                switch (phase)
+                {
+                    case Phase.FixedUpdate: b.FixedUpdate(); break;
+                    case Phase.Update: b.Update(); break;
+                    default: b.LateUpdate(); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e, $"{phase} of {b}"); }
+        }
+    }
+
+    public static void QueueDestroy(EngineObject obj) => DestroyQueue.Add(obj);
+
+    public static void QueueTimedDestroy(EngineObject obj, float delay) => TimedDestroys.Add((obj, Time.TimeSinceStart + delay));
+
+    /// <summary>End of frame: due timed destroys join the queue, then everything queued is destroyed.</summary>
+    public static void ProcessDestroys()
+    {
+        for (int i = TimedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (TimedDestroys[i].Due <= Time.TimeSinceStart)
+            {
+                EngineObject.Destroy(TimedDestroys[i].Obj);
+                TimedDestroys.RemoveAt(i);
+            }
+        }
+        for (int i = 0; i < DestroyQueue.Count; i++) DestroyNow(DestroyQueue[i]);
+        DestroyQueue.Clear();
+        if (_behavioursDirty)
+        {
+            Behaviours.RemoveAll(b => b.IsDestroyed);
+            _behavioursDirty = false;
+        }
+    }
+
+    public static void DestroyNow(EngineObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case GameObject go: DestroyObject(go); break;
+            case Transform t:
+                Log.Warning($"a transform cannot be destroyed on its own; destroy its object '{t.Name}' instead");
+                t.DestroyQueued = false;
+                break;
+            case Component c: DestroyComponent(c); break;
+        }
+    }
+
+    private static void DestroyObject(GameObject go)
+    {
+        var tree = new List<GameObject>();
+        CollectTree(go, tree);
+        foreach (var g in tree)
+            foreach (var c in g.ComponentList.ToArray())
+                if (c is Behaviour b) Disable(b);
+        foreach (var g in tree)
+            foreach (var c in g.ComponentList.ToArray())
+                if (c is Behaviour b && b.Awoken && !b.IsDestroyed)
+                    Guard(b.OnDestroy, b, "OnDestroy");
+
+        var parent = go.Transform.Parent;
+        if (parent != null) parent.RemoveChildInternal(go.Transform);
+        else go.Scene.RemoveRoot(go);
+
+        foreach (var g in tree)
+        {
+            g.ActiveInHierarchy = false;
+            foreach (var c in g.ComponentList)
+            {
+                if (c.IsDestroyed) continue;
+                c.IsDestroyed = true;
+                Guard(c.Detached, c, "detach");
+            }
+            g.IsDestroyed = true;
+        }
+        _behavioursDirty = true;
+    }
+
+    private static void CollectTree(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        foreach (var child in go.Transform.Children) CollectTree(child.GameObject, into);
+    }
+
+    private static void DestroyComponent(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            Disable(b);
+            if (b.Awoken) Guard(b.OnDestroy, b, "OnDestroy");
+            _behavioursDirty = true;
+        }
+        c.IsDestroyed = true;
+        c.GameObject.ComponentList.Remove(c);
+        Guard(c.Detached, c, "detach");
+    }
+
+    private static void Guard(Action a, Component c, string what)
+    {
+        try { a(); }
+        catch (Exception e) { Log.Exception(e, $"{what} of {c}"); }
+    }
+
+    public static void Reset()
+    {
+        Behaviours.Clear();
+        StartQueue.Clear();
+        DestroyQueue.Clear();
+        TimedDestroys.Clear();
+        PendingWake.Clear();
+        _suspendDepth = 0;
+        _behavioursDirty = false;
+    }
+}

@@ -1,0 +1,180 @@
+using Platform.Runtime;
+using Platform.Scene;
+
+namespace Platform.Tests.Scene;
+
+public sealed class LifecycleTests : EngineTest
+{
+    /// <summary>Records every lifecycle call with the object's name.</summary>
+    private sealed class Probe : Behaviour
+    {
+        public static readonly List<string> Calls = new();
+        public Action<Probe>? OnUpdate;
+
+        private void Add(string what) => Calls.Add($"{Name}.{what}");
+        protected internal override void Awake() => Add("Awake");
+        protected internal override void OnEnable() => Add("OnEnable");
+        protected internal override void Start() => Add("Start");
+        protected internal override void FixedUpdate() => Add("FixedUpdate");
+        protected internal override void Update() { Add("Update"); OnUpdate?.Invoke(this); }
+        protected internal override void LateUpdate() => Add("LateUpdate");
+        protected internal override void OnDisable() => Add("OnDisable");
+        protected internal override void OnDestroy() => Add("OnDestroy");
+    }
+
+    public LifecycleTests() => Probe.Calls.Clear();
+
+    private static List<string> Without(params string[] kinds) =>
+        Probe.Calls.Where(c => !kinds.Any(k => c.EndsWith("." + k))).ToList();
+
+    public static TheoryData<string, string[]> Cases => new()
+    {
+        { "create active", new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" } },
+        { "create inactive then activate", new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate" } },
+        { "deactivate", new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.OnDisable" } },
+        { "destroy during update", new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnDestroy" } },
+        { "destroy parent", new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.Start", "b.Start", "a.Update", "b.Update", "a.LateUpdate", "b.LateUpdate", "a.OnDisable", "b.OnDisable", "a.OnDestroy", "b.OnDestroy" } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void Lifecycle_order(string scenario, string[] expected)
+    {
+        GameObject a;
+        switch (scenario)
+        {
+            case "create active":
+                a = new GameObject("a");
+                a.AddComponent<Probe>();
+                Host.Step();
+                break;
+            case "create inactive then activate":
+                a = new GameObject("a");
+                a.SetActive(false);
+                a.AddComponent<Probe>();
+                Host.Step();
+                Assert.Empty(Probe.Calls);
+                a.SetActive(true);
+                Host.Step();
+                break;
+            case "deactivate":
+                a = new GameObject("a");
+                a.AddComponent<Probe>();
+                Host.Step();
+                a.SetActive(false);
+                Host.Step();
+                break;
+            case "destroy during update":
+                a = new GameObject("a");
+                a.AddComponent<Probe>().OnUpdate = p => EngineObject.Destroy(p.GameObject);
+                Host.Step();
+                Assert.True(a.IsDestroyed);
+                Assert.False(a.IsAlive());
+                Host.Step();
+                break;
+            default:
+                a = new GameObject("a");
+                a.AddComponent<Probe>();
+                var b = new GameObject("b", a.Transform);
+                b.AddComponent<Probe>();
+                Host.Step();
+                EngineObject.Destroy(a);
+                Assert.True(b.IsAlive()); // deferred to the end of the frame
+                Host.Step();
+                Assert.False(b.IsAlive());
+                break;
+        }
+        // Later frames repeat Update and LateUpdate; the order of first calls is what matters.
+        Assert.Equal(expected, Without("FixedUpdate").Distinct().ToArray());
+    }
+
+    [Fact]
+    public void Destroyed_object_stays_alive_until_the_frame_ends()
+    {
+        var a = new GameObject("a");
+        bool aliveInLateUpdate = false;
+        var p = a.AddComponent<Probe>();
+        p.OnUpdate = _ => EngineObject.Destroy(a);
+        var watcher = new GameObject("w").AddComponent<Watcher>();
+        watcher.Check = () => aliveInLateUpdate = a.IsAlive();
+        Host.Step();
+        Assert.True(aliveInLateUpdate);
+        Assert.False(a.IsAlive());
+        Assert.Null(a.GetComponent<Probe>());
+    }
+
+    private sealed class Watcher : Behaviour
+    {
+        public Action? Check;
+        protected internal override void LateUpdate() => Check?.Invoke();
+    }
+
+    [Fact]
+    public void Disabled_behaviour_skips_updates_and_restarts_nothing()
+    {
+        var a = new GameObject("a");
+        var p = a.AddComponent<Probe>();
+        Host.Step();
+        p.Enabled = false;
+        Probe.Calls.Clear();
+        Host.Step();
+        Assert.Empty(Probe.Calls);
+        p.Enabled = true;
+        Host.Step();
+        Assert.Equal(new[] { "a.OnEnable", "a.Update", "a.LateUpdate" }, Without("FixedUpdate"));
+    }
+
+    [Fact]
+    public void Behaviour_added_during_update_starts_next_frame()
+    {
+        var a = new GameObject("a");
+        var p = a.AddComponent<Probe>();
+        p.OnUpdate = self =>
+        {
+            self.OnUpdate = null;
+            new GameObject("n").AddComponent<Probe>();
+        };
+        Host.Step();
+        Assert.Equal(new[] { "a.Awake", "a.OnEnable", "a.Start", "a.Update", "n.Awake", "n.OnEnable", "n.Start", "a.LateUpdate", "n.LateUpdate" }, Without("FixedUpdate"));
+    }
+
+    [Fact]
+    public void Inactive_parent_keeps_children_inactive()
+    {
+        var parent = new GameObject("p");
+        var child = new GameObject("c", parent.Transform);
+        child.AddComponent<Probe>();
+        parent.SetActive(false);
+        Assert.True(child.ActiveSelf);
+        Assert.False(child.ActiveInHierarchy);
+        child.SetActive(false);
+        parent.SetActive(true);
+        Assert.False(child.ActiveInHierarchy);
+        child.SetActive(true);
+        Assert.True(child.ActiveInHierarchy);
+        Assert.Equal(new[] { "c.Awake", "c.OnEnable", "c.OnDisable", "c.OnEnable" }, Probe.Calls);
+    }
+
+    [Fact]
+    public void Find_by_type_covers_inactive_only_when_asked()
+    {
+        var a = new GameObject("a");
+        a.AddComponent<Probe>();
+        var b = new GameObject("b");
+        b.AddComponent<Probe>();
+        b.SetActive(false);
+        Assert.Single(GameObject.FindAllOfType<Probe>());
+        Assert.Equal(2, GameObject.FindAllOfType<Probe>(includeInactive: true).Count);
+        Assert.Equal("a", GameObject.FindFirstOfType<Probe>()!.Name);
+    }
+
+    [Fact]
+    public void Throwing_behaviour_does_not_stop_the_others()
+    {
+        new GameObject("bad").AddComponent<Probe>().OnUpdate = _ => throw new InvalidOperationException("boom");
+        new GameObject("good").AddComponent<Probe>();
+        Host.Step();
+        Assert.Contains("good.Update", Probe.Calls);
+        Assert.Contains(Logged, l => l.Contains("boom"));
+    }
+}
