@@ -1,0 +1,30 @@
+using Platform.Runtime;
+
+namespace Game.Tests;
+
+/// <summary>The engine and the game's framework are process-wide statics: tests that touch them run one at a time.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class EngineCollection
+{
+    public const string Name = "engine";
+}
+
+[Collection(EngineCollection.Name)]
+public abstract class EngineTest : IDisposable
+{
+    protected readonly HeadlessHost Host;
+    protected readonly List<string> Logged = new();
+
+    protected EngineTest()
+    {
+        Engine.ResetAll();
+        Log.Sink = (level, msg) => Logged.Add($"{level}: {msg}");
+        Host = new HeadlessHost();
+    }
+
+    public virtual void Dispose()
+    {
+        Engine.ResetAll();
+        Log.Sink = null;
+    }
+}
