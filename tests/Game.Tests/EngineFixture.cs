@@ -1,6 +1,6 @@
 using Platform.Runtime;
 
-namespace Game.Tests;
+namespace InkGuard.Tests;
 
 /// <summary>The engine and the game's framework are process-wide statics: tests that touch them run one at a time.</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]

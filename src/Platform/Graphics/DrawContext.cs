@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Platform.Graphics;
+
+public enum TextAlign { Left, Center, Right }
+
+/// <summary>
+/// Draws shapes, sprites and text given in a space of their own (world metres, UI pixels) through a view matrix
+/// onto the backend's pixels. Models are local-to-space matrices such as <c>Transform.LocalToWorld</c>.
+/// </summary>
+public sealed class DrawContext
+{
+    private Vector2[] _scratch = new Vector2[64];
+
+    public DrawContext(IDrawBackend backend, Matrix3x2 view)
+    {
+        Backend = backend;
+        View = view;
+    }
+
+    public IDrawBackend Backend { get; }
+
+    /// <summary>Space to target pixels (y up).</summary>
+    public Matrix3x2 View { get; set; }
+
+    /// <summary>Multiplies every colour drawn (the UI uses it for alpha down the tree).</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    private Vector2 ToPixels(Vector2 p, in Matrix3x2 model) => Vector2.Transform(Vector2.Transform(p, model), View);
+
+    private Span<Vector2> Scratch(int n)
+    {
+        if (_scratch.Length < n) _scratch = new Vector2[Math.Max(n, _scratch.Length * 2)];
+        return _scratch.AsSpan(0, n);
+    }
+
+    /// <summary>Fills a convex polygon (a fan from its first point).</summary>
+    public void FillConvex(ReadOnlySpan<Vector2> points, Matrix3x2 model, Color color)
+    {
+        if (points.Length < 3) return;
+        int tris = points.Length - 2;
+        var v = Scratch(tris * 3);
+        var p0 = ToPixels(points[0], model);
+        var prev = ToPixels(points[1], model);
+        for (int i = 0; i < tris; i++)
+        {
+            var next = ToPixels(points[i + 2], model);
+            v[i * 3] = p0;
+            v[i * 3 + 1] = prev;
+            v[i * 3 + 2] = next;
+            prev = next;
+        }
+        Backend.FillTriangles(v, color * Tint);
+    }
+
+    /// <summary>Fills triangles given three points each.</summary>
+    public void FillTriangles(ReadOnlySpan<Vector2> vertices, Matrix3x2 model, Color color)
+    {
+        var v = Scratch(vertices.Length);
+        for (int i = 0; i < vertices.Length; i++) v[i] = ToPixels(vertices[i], model);
+        Backend.FillTriangles(v, color * Tint);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Matrix3x2 model, Color color)
+    {
+        var m = model * View;
+        var ax = new Vector2(m.M11, m.M12);
+        var ay = new Vector2(m.M21, m.M22);
+        float sx = ax.Length(), sy = ay.Length();
+        var c = Vector2.Transform(center, m);
+        if (MathF.Abs(sx - sy) <= 0.01f * MathF.Max(sx, sy))
+        {
+            Backend.FillCircle(c, radius * sx, color * Tint);
+            return;
+        }
+        // Squashed: an ellipse as a polygon.
+        int n = Math.Clamp((int)(radius * MathF.Max(sx, sy)), 12, 64);
+        var pts = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = MathF.Tau * i / n;
+            pts[i] = center + new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
+        }
+        FillConvex(pts, model, color);
+    }
+
+    /// <summary>A polyline of the given width (in the space's units); joints are rounded.</summary>
+    public void Polyline(ReadOnlySpan<Vector2> points, float width, Matrix3x2 model, Color color, bool closed = false)
+    {
+        if (points.Length < 2) return;
+        var m = model * View;
+        float scale = new Vector2(m.M11, m.M12).Length();
+        float w = MathF.Max(1f, width * scale);
+        var c = color * Tint;
+        int segments = closed ? points.Length : points.Length - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            var a = Vector2.Transform(points[i], m);
+            var b = Vector2.Transform(points[(i + 1) % points.Length], m);
+            Backend.DrawLine(a, b, w, c);
+            if (w > 2f) Backend.FillCircle(b, w / 2f, c);
+        }
+        if (!closed && w > 2f) Backend.FillCircle(Vector2.Transform(points[0], m), w / 2f, c);
+    }
+
+    /// <summary>Draws a sprite stretched over a rectangle of the given size, placed by the sprite's pivot.</summary>
+    public void DrawSprite(Sprite sprite, Vector2 size, Matrix3x2 model, Color tint, bool flipX = false, bool flipY = false)
+    {
+        var origin = -sprite.Pivot * size;
+        DrawTextureRect(sprite.Texture, sprite.Source, origin, origin + size, model, tint, flipX, flipY);
+    }
+
+    /// <summary>Draws a texture region over the local rectangle [min, max].</summary>
+    public void DrawTextureRect(TextureId texture, TexRect source, Vector2 min, Vector2 max, Matrix3x2 model, Color tint,
+        bool flipX = false, bool flipY = false)
+    {
+        if (flipX) (min.X, max.X) = (max.X, min.X);
+        if (flipY) (min.Y, max.Y) = (max.Y, min.Y);
+        Span<Vector2> q = stackalloc Vector2[4];
+        q[0] = ToPixels(new Vector2(min.X, min.Y), model);
+        q[1] = ToPixels(new Vector2(max.X, min.Y), model);
+        q[2] = ToPixels(new Vector2(max.X, max.Y), model);
+        q[3] = ToPixels(new Vector2(min.X, max.Y), model);
+        Backend.DrawTextureQuad(texture, source, q, tint * Tint);
+    }
+
+    /// <summary>
+    /// Text of the given size (space units) anchored at a local point: the alignment picks the horizontal anchor and
+    /// the text is centred vertically on it. Text is always drawn upright.
+    /// </summary>
+    public void DrawText(string text, FontId font, float size, Vector2 anchor, Matrix3x2 model, Color color,
+        TextAlign align = TextAlign.Center, float spacing = 0f)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        var m = model * View;
+        float scale = new Vector2(m.M21, m.M22).Length();
+        float px = size * scale;
+        if (px < 1f) return;
+        var p = Vector2.Transform(anchor, m);
+        var lines = text.Split('\n');
+        float total = lines.Length * px;
+        float y = p.Y + total / 2f;
+        foreach (var line in lines)
+        {
+            var measured = Backend.MeasureText(font, line, px, spacing * scale);
+            float x = align switch
+            {
+                TextAlign.Left => p.X,
+                TextAlign.Right => p.X - measured.X,
+                _ => p.X - measured.X / 2f,
+            };
+            Backend.DrawText(font, line, new Vector2(x, y), px, spacing * scale, color * Tint);
+            y -= px;
+        }
+    }
+
+    /// <summary>Text size in space units.</summary>
+    public Vector2 MeasureText(string text, FontId font, float size, float spacing = 0f) =>
+        Backend.MeasureText(font, text, size, spacing);
+}

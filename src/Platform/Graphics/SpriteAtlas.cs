@@ -1,0 +1,32 @@
+using Platform.Runtime;
+
+namespace Platform.Graphics;
+
+/// <summary>The named sprites painted at start-up. A missing name is reported once and gives null.</summary>
+public static class SpriteAtlas
+{
+    private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
+
+    public static void Register(Sprite sprite) => Sprites[sprite.Name] = sprite;
+
+    public static bool Contains(string name) => Sprites.ContainsKey(name);
+
+    public static IEnumerable<string> Names => Sprites.Keys;
+
+    public static int Count => Sprites.Count;
+
+    public static Sprite? Get(string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return null;
+        if (Sprites.TryGetValue(name, out var s)) return s;
+        if (ReportedMissing.Add(name)) Log.Warning($"no sprite named '{name}' in the atlas");
+        return null;
+    }
+
+    public static void Clear()
+    {
+        Sprites.Clear();
+        ReportedMissing.Clear();
+    }
+}

@@ -1,0 +1,235 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Platform.Graphics;
+using Platform.Runtime;
+using RL = Raylib_cs.Raylib;
+using Rlgl = Raylib_cs.Rlgl;
+using RColor = Raylib_cs.Color;
+
+namespace Platform.Raylib;
+
+/// <summary>Drawing through Raylib. Our pixels are y-up from the bottom left; Raylib's are y-down, so y flips here.</summary>
+public sealed class RaylibDrawBackend : IDrawBackend
+{
+    private const int RlTriangles = 0x0004;
+    private const int RlQuads = 0x0007;
+
+    private readonly Dictionary<int, Raylib_cs.Texture2D> _textures = new();
+    private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
+    private readonly Dictionary<int, Raylib_cs.RenderTexture2D> _targets = new();
+    private readonly Dictionary<int, int> _targetTextures = new();
+    private readonly Stack<RenderTargetId> _targetStack = new();
+    private readonly Stack<PixelRect> _clips = new();
+    private int _nextId = 1;
+
+    public int TargetWidth => _targetStack.Count > 0 ? _targets[_targetStack.Peek().Value].Texture.Width : RL.GetScreenWidth();
+    public int TargetHeight => _targetStack.Count > 0 ? _targets[_targetStack.Peek().Value].Texture.Height : RL.GetScreenHeight();
+    public bool HasPixels => true;
+
+    private static RColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+    private Vector2 Flip(Vector2 p) => new(p.X, TargetHeight - p.Y);
+
+    public void BeginFrame() => RL.BeginDrawing();
+    public void EndFrame() => RL.EndDrawing();
+
+    public void Clear(Color color) => RL.ClearBackground(ToRl(color));
+
+    public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
+    {
+        var c = ToRl(color);
+        Rlgl.Begin(RlTriangles);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 2 < vertices.Length; i += 3)
+        {
+            var a = Flip(vertices[i]);
+            var b = Flip(vertices[i + 1]);
+            var d = Flip(vertices[i + 2]);
+            // Raylib culls clockwise triangles; on its y-down screen counter-clockwise has a negative cross product.
+            if (Cross(a, b, d) > 0) (b, d) = (d, b);
+            Rlgl.Vertex2f(a.X, a.Y);
+            Rlgl.Vertex2f(b.X, b.Y);
+            Rlgl.Vertex2f(d.X, d.Y);
+        }
+        Rlgl.End();
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
+    public void FillCircle(Vector2 center, float radius, Color color) => RL.DrawCircleV(Flip(center), radius, ToRl(color));
+
+    public void DrawLine(Vector2 a, Vector2 b, float width, Color color) => RL.DrawLineEx(Flip(a), Flip(b), width, ToRl(color));
+
+    public void DrawTextureQuad(TextureId texture, TexRect source, ReadOnlySpan<Vector2> corners, Color tint)
+    {
+        if (corners.Length < 4 || !_textures.TryGetValue(texture.Value, out var tex)) return;
+        float w = tex.Width, h = tex.Height;
+        float u0 = source.X / w, u1 = (source.X + source.Width) / w;
+        float v0 = source.Y / h, v1 = (source.Y + source.Height) / h;
+        var bl = Flip(corners[0]);
+        var br = Flip(corners[1]);
+        var tr = Flip(corners[2]);
+        var tl = Flip(corners[3]);
+        var c = ToRl(tint);
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Normal3f(0, 0, 1);
+        if (Cross(tl, bl, br) <= 0)
+        {
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+        }
+        else
+        {
+            // Mirrored quads wind the other way; walk them backwards so they are not culled.
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(tl.X, tl.Y);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(tr.X, tr.Y);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(br.X, br.Y);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(bl.X, bl.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private Raylib_cs.Font FontOf(FontId id) => _fonts.TryGetValue(id.Value, out var f) ? f : RL.GetFontDefault();
+
+    public void DrawText(FontId font, string text, Vector2 topLeft, float size, float spacing, Color color) =>
+        RL.DrawTextEx(FontOf(font), text, Flip(topLeft), size, spacing, ToRl(color));
+
+    public Vector2 MeasureText(FontId font, string text, float size, float spacing) =>
+        RL.MeasureTextEx(FontOf(font), text, size, spacing);
+
+    public void PushClip(PixelRect rect)
+    {
+        var r = _clips.Count > 0 ? _clips.Peek().Intersect(rect) : rect;
+        _clips.Push(r);
+        ApplyClip(r);
+    }
+
+    public void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _clips.Pop();
+        if (_clips.Count > 0) ApplyClip(_clips.Peek());
+        else RL.EndScissorMode();
+    }
+
+    private void ApplyClip(PixelRect r) =>
+        RL.BeginScissorMode((int)r.X, (int)(TargetHeight - r.Top), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+
+    public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return TextureId.None;
+        Raylib_cs.Texture2D tex;
+        fixed (byte* p = rgba)
+        {
+            var img = new Raylib_cs.Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = RL.LoadTextureFromImage(img);
+        }
+        RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
+        int id = _nextId++;
+        _textures[id] = tex;
+        return new TextureId(id);
+    }
+
+    public void DestroyTexture(TextureId texture)
+    {
+        if (_textures.Remove(texture.Value, out var tex)) RL.UnloadTexture(tex);
+    }
+
+    public (int Width, int Height) TextureSize(TextureId texture) =>
+        _textures.TryGetValue(texture.Value, out var t) ? (t.Width, t.Height) : (0, 0);
+
+    /// <summary>Latin, Latin-1, Cyrillic and the few symbols the game's texts use.</summary>
+    private static int[] Codepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        for (int c = 0x400; c < 0x460; c++) list.Add(c);
+        list.AddRange(new[] { 0x2605, 0x2606, 0x25BA, 0x2022, 0x2026, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2192 });
+        return list.ToArray();
+    }
+
+    public FontId LoadFont(string path, int baseSize)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning($"font '{path}' not found; using the built-in font");
+            return FontId.Default;
+        }
+        var cps = Codepoints();
+        var font = RL.LoadFontEx(path, baseSize, cps, cps.Length);
+        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        {
+            Log.Warning($"font '{path}' could not be loaded; using the built-in font");
+            return FontId.Default;
+        }
+        RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        int id = _nextId++;
+        _fonts[id] = font;
+        return new FontId(id);
+    }
+
+    public RenderTargetId CreateRenderTarget(int width, int height)
+    {
+        var rt = RL.LoadRenderTexture(width, height);
+        int id = _nextId++;
+        int texId = _nextId++;
+        _targets[id] = rt;
+        _textures[texId] = rt.Texture;
+        _targetTextures[id] = texId;
+        return new RenderTargetId(id);
+    }
+
+    public void BeginRenderTarget(RenderTargetId target)
+    {
+        _targetStack.Push(target);
+        RL.BeginTextureMode(_targets[target.Value]);
+    }
+
+    public void EndRenderTarget()
+    {
+        if (_targetStack.Count == 0) return;
+        _targetStack.Pop();
+        RL.EndTextureMode();
+        if (_targetStack.Count > 0) RL.BeginTextureMode(_targets[_targetStack.Peek().Value]);
+    }
+
+    public unsafe byte[] ReadRenderTargetRgb(RenderTargetId target)
+    {
+        var rt = _targets[target.Value];
+        var img = RL.LoadImageFromTexture(rt.Texture);
+        try
+        {
+            // Render textures are stored bottom row first.
+            RL.ImageFlipVertical(&img);
+            RL.ImageFormat(&img, Raylib_cs.PixelFormat.UncompressedR8G8B8);
+            var bytes = new byte[img.Width * img.Height * 3];
+            Marshal.Copy((IntPtr)img.Data, bytes, 0, bytes.Length);
+            return bytes;
+        }
+        finally { RL.UnloadImage(img); }
+    }
+
+    public TextureId RenderTargetTexture(RenderTargetId target) =>
+        _targetTextures.TryGetValue(target.Value, out var t) ? new TextureId(t) : TextureId.None;
+
+    public void DestroyRenderTarget(RenderTargetId target)
+    {
+        if (_targets.Remove(target.Value, out var rt))
+        {
+            if (_targetTextures.Remove(target.Value, out var t)) _textures.Remove(t);
+            RL.UnloadRenderTexture(rt);
+        }
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Platform.Scene;
+
+namespace Platform.Tests.Scene;
+
+public sealed class TransformTests : EngineTest
+{
+    private static void Near(Vector3 expected, Vector3 actual)
+    {
+        Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+    }
+
+    public static TheoryData<Vector3, Vector3, Vector3> Parents => new()
+    {
+        // parent position, rotation, scale
+        { new Vector3(0, 0, 0), Vector3.Zero, Vector3.One },
+        { new Vector3(3, -2, 1), new Vector3(0, 0, 90), Vector3.One },
+        { new Vector3(-1, 4, 0), new Vector3(0, 0, 30), new Vector3(2, 2, 1) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Parents))]
+    public void Reparenting_keeps_world_placement_or_local_values(Vector3 pos, Vector3 rot, Vector3 scale)
+    {
+        var parent = new GameObject("p").Transform;
+        parent.LocalPosition = pos;
+        parent.LocalEulerAngles = rot;
+        parent.LocalScale = scale;
+        var child = new GameObject("c").Transform;
+        child.LocalPosition = new Vector3(1, 2, 0);
+        child.LocalEulerAngles = new Vector3(0, 0, 10);
+
+        child.SetParent(parent, worldPositionStays: true);
+        Near(new Vector3(1, 2, 0), child.Position);
+        Assert.Equal(10f, child.EulerAngles.Z, 3);
+        Near(parent.InverseTransformPoint(new Vector3(1, 2, 0)), child.LocalPosition);
+
+        child.SetParent(null, worldPositionStays: false);
+        child.LocalPosition = new Vector3(1, 2, 0);
+        child.SetParent(parent, worldPositionStays: false);
+        Near(new Vector3(1, 2, 0), child.LocalPosition);
+        Near(parent.TransformPoint(new Vector3(1, 2, 0)), child.Position);
+    }
+
+    [Fact]
+    public void Moving_a_parent_moves_its_children_and_marks_them_changed()
+    {
+        var parent = new GameObject("p").Transform;
+        var child = new GameObject("c", parent).Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        child.HasChanged = false;
+        parent.Position = new Vector3(5, 5, 0);
+        Assert.True(child.HasChanged);
+        Near(new Vector3(6, 5, 0), child.Position);
+    }
+
+    [Fact]
+    public void Rotation_about_y_squashes_x()
+    {
+        var t = new GameObject("t").Transform;
+        t.LocalEulerAngles = new Vector3(0, 60, 0);
+        Near(new Vector3(0.5f, 1, 0), t.TransformPoint(new Vector3(1, 1, 0)));
+    }
+
+    [Fact]
+    public void Children_keep_their_order_and_cycles_are_refused()
+    {
+        var root = new GameObject("root").Transform;
+        var a = new GameObject("a", root).Transform;
+        var b = new GameObject("b", root).Transform;
+        b.SetAsFirstSibling();
+        Assert.Equal(new[] { "b", "a" }, root.Children.Select(c => c.Name));
+        Assert.Same(a, root.Find("a"));
+        Assert.Throws<InvalidOperationException>(() => root.SetParent(a));
+    }
+}
