@@ -4,18 +4,33 @@ public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The engine layer's own diagnostics. The game routes them into its logger by setting <see cref="Sink"/>;
-/// until then they go to the console (warnings and errors to standard error).
+/// until then they go to the console (warnings and errors to standard error). A line may name the object it is
+/// about (its context); <see cref="ContextSink"/> receives it, and the other outputs ignore it.
 /// </summary>
 public static class Log
 {
     public static Action<LogLevel, string>? Sink { get; set; }
 
+    /// <summary>When set, lines written with a context go here instead, context included.</summary>
+    public static Action<LogLevel, string, object?>? ContextSink { get; set; }
+
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    public static void Info(string message, object? context) => Write(LogLevel.Info, message, context);
+    public static void Warning(string message, object? context) => Write(LogLevel.Warning, message, context);
+    public static void Error(string message, object? context) => Write(LogLevel.Error, message, context);
+
     public static void Exception(Exception e, string where) =>
         Write(LogLevel.Error, $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+
+    private static void Write(LogLevel level, string message, object? context)
+    {
+        var contextSink = ContextSink;
+        if (contextSink != null) { contextSink(level, message, context); return; }
+        Write(level, message);
+    }
 
     private static void Write(LogLevel level, string message)
     {

@@ -46,14 +46,19 @@ internal static class World
             if (_done) return;
             _done = true;
             if (--_suspendDepth > 0) return;
-            // Wake in creation order; wakes may create more objects, which then wake at once.
-            for (int i = 0; i < PendingWake.Count; i++)
+            // Wake in creation order; wakes may create more objects, which then wake at once. The batch is taken
+            // out first: a wake that instantiates a template wakes that copy inside its own suspension, and must
+            // not replay (or clear) the rest of this batch.
+            while (PendingWake.Count > 0)
             {
-                var b = PendingWake[i];
-                b.WakePending = false;
-                if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
+                var batch = PendingWake.ToArray();
+                PendingWake.Clear();
+                foreach (var b in batch)
+                {
+                    b.WakePending = false;
+                    if (!b.IsDestroyed && b.GameObject.ActiveInHierarchy) Wake(b);
+                }
             }
-            PendingWake.Clear();
         }
     }
 
