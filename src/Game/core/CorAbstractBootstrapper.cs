@@ -1,0 +1,19 @@
+using Platform.Scene;
+
+namespace Game.Core;
+
+/// <summary>
+/// Base of the bootstrapper: when its object wakes it makes the injection container, makes it the current
+/// injector and lets the game register its services in <see cref="Configure"/>.
+/// </summary>
+public abstract class CorAbstractBootstrapper : Behaviour
+{
+    protected override void Awake()
+    {
+        var container = new CorInjectContainer();
+        CorInject.SetInjector(container);
+        Configure(container);
+    }
+
+    public abstract void Configure(IInjectContainer aContainer);
+}
