@@ -20,7 +20,7 @@ public sealed class LogTests : EngineTest
         Log.Warning("about it", subject);
         Log.Info("plain");
 
-        Assert.Equal(new[] { (LogLevel.Warning, "about it", subject) }, withContext);
+        Assert.Equal(new (LogLevel, string, object?)[] { (LogLevel.Warning, "about it", subject) }, withContext);
         Assert.Equal(new[] { "Info: plain" }, Logged);
     }
 

@@ -1,0 +1,37 @@
+using Game.Core;
+using Platform.Runtime;
+using Platform.Scene;
+
+namespace Game.Tests.Core;
+
+/// <summary>
+/// A clean engine and a clean framework for each test, with a driver that plays the bootstrapper's part:
+/// <see cref="CorEngine.Execute"/> every frame and <see cref="CorEngine.ExecuteFixed"/> every physics step.
+/// </summary>
+public abstract class CoreTest : EngineTest
+{
+    protected CoreTest()
+    {
+        CoreState.Reset();
+        RandomSource.Reseed(12345);
+    }
+
+    public override void Dispose()
+    {
+        CoreState.Reset();
+        Log.ContextSink = null;
+        base.Dispose();
+    }
+
+    protected static void DriveEngine() => new GameObject("Driver").AddComponent<EngineDriver>();
+
+    /// <summary>Runs one frame that lasted the given seconds (the headless host's frames last 1/60 s).</summary>
+    protected static void Frame(float aSeconds) => Engine.Tick(aSeconds);
+
+    private sealed class EngineDriver : Behaviour
+    {
+        protected override void Update() => CorEngine.Execute();
+
+        protected override void FixedUpdate() => CorEngine.ExecuteFixed();
+    }
+}
