@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using PlatformLog = Platform.Runtime.Log;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// The game's logger: a verbosity filter (and a separate one for editor messages), rich-text markup for the

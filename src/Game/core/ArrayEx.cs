@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// The list helpers for arrays. The forms that change the array replace it with a resized copy; a missing array

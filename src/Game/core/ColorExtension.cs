@@ -1,7 +1,7 @@
 using System.Globalization;
 using Platform.Graphics;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Colours as text: hexadecimal byte pairs, or four blank-separated floats.</summary>
 public static class ColorExtension

@@ -1,7 +1,7 @@
 using System.Reflection;
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>The hierarchy searches of <see cref="SceneObjectExtension"/> from a component, and copying a component.</summary>
 public static class ComponentExtension

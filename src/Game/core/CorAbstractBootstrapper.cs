@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// Base of the bootstrapper: when its object wakes it makes the injection container, makes it the current

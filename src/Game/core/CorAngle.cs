@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Angle helpers, in degrees or radians as the name says.</summary>
 public static class CorAngle

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Schedules actions to run once after a delay in scaled seconds (see <see cref="DelayedCall"/>).</summary>
 public static class CorDelayed

@@ -1,6 +1,6 @@
 using Platform.Runtime;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// Counts the delayed calls down once a frame. While it walks them it is locked: calls scheduled or killed by the

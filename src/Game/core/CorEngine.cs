@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// The game's engine of systems: a root scenario named "Systems" whose phases the bootstrapper and the scene

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// Marks a scene object as a framework entity. Components added or removed through it are reported, so the

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Helpers over an enumeration's values; their names are wire names (stored keys, analytics values).</summary>
 public static class CorEnum<T> where T : struct, Enum

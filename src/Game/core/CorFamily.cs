@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// The family of one node type: a node for every registered entity that carries a component for each of the node

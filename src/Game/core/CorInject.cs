@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Where objects fill their marked members: <c>CorInject.Inject(this)</c> with the caller's own class.</summary>
 public static class CorInject

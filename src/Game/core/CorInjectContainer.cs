@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// The injection container: types and singletons registered by the type asked for and a key, and the filling of

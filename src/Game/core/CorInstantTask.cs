@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>A step that runs its action once and is done.</summary>
 public class CorInstantTask : ITask

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// The nodes of one family in the order they joined. While locked, adds and removes wait for the last unlock.

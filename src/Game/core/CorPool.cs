@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>The named pools of the process, each with its own holder object.</summary>
 public static class CorPool

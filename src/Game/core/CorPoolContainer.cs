@@ -1,7 +1,7 @@
 using Platform.Resources;
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// One pool: inactive instances of a template at rest on a stack (last returned, first handed out), more made on

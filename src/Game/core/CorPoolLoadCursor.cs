@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Where a pool loader stands in its presets: makes the pools a few at a time and tells the progress.</summary>
 internal sealed class CorPoolLoadCursor

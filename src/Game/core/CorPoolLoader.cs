@@ -1,7 +1,7 @@
 using System.Collections;
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>A scene behaviour that fills the pools of its presets a few per frame, by itself at start when asked.</summary>
 public class CorPoolLoader : Behaviour

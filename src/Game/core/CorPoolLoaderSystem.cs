@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>An engine system that fills the pools of its presets a few per frame.</summary>
 public class CorPoolLoaderSystem : ISystem, IExecuteSystem

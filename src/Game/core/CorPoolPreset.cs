@@ -1,6 +1,6 @@
 using Platform.Resources;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// A list of pools to make: each item names its template and how the pool grows. Authored in code or in a

@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>The behaviour every pooled template carries: it knows its pool and hears when it leaves and returns.</summary>
 public class CorPoolable : Behaviour

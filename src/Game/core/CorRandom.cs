@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform.Runtime;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Random draws, all from the engine's one seedable source.</summary>
 public static class CorRandom

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>The scenario that game code derives from (the menu, the delayed calls and the task queues).</summary>
 public class CorScenario : CorBaseScenario

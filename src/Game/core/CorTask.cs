@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>A step that runs its process every frame until the process returns true.</summary>
 public class CorTask : ITask

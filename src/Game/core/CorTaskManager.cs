@@ -1,6 +1,6 @@
 using Platform.Runtime;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 public enum UpdateMode
 {

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Drives the started task queues in automatic mode, one step of each per frame.</summary>
 public class CorTaskManagerScenario : CorScenario

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>The framework's process-wide state, put back as a fresh process has it (tests start from here).</summary>
 internal static class CoreState

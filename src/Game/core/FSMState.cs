@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Base behaviour of one state of a <see cref="FSMSystem"/>; it lives on the state's own object.</summary>
 public class FSMState : Behaviour

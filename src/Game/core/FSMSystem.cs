@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// A finite state machine on a scene object. When the object wakes, each state of the setup is made from its

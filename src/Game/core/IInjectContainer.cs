@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Registration side of the injection container.</summary>
 public interface IInjectContainer

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Fills the members marked with <see cref="InjectAttribute"/> that a type declares.</summary>
 public interface IInjector

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Anything a scenario can hold. A system takes part in exactly the phases whose interfaces it implements.</summary>
 public interface ISystem

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>One step of a task queue. <see cref="Execute"/> returns true when the step is done.</summary>
 public interface ITask

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>List helpers that give the element type's empty value instead of failing. Random picks use <see cref="CorRandom"/>.</summary>
 public static class ListExtension

@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>Marks a tuning field as a range between two limits; it has no effect at run time.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

@@ -1,6 +1,6 @@
 using Platform.Runtime;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>
 /// A bag of the numbers of a range (both ends included): each round hands every number out once in random

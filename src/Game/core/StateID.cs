@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>State ids of the state machine; <see cref="NullStateID"/> means "no state".</summary>
 public enum StateID

@@ -3,7 +3,7 @@ using System.Reflection;
 using System.Text;
 using Platform.Graphics;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 public static class StringExtension
 {

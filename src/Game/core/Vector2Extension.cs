@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 public static class Vector2Extension
 {

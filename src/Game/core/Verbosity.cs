@@ -1,4 +1,4 @@
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>How much the logger lets through.</summary>
 public enum Verbosity

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Scene;
 using PlatformLog = Platform.Runtime.Log;
 
-namespace Game.Core;
+namespace InkGuard.Core;
 
 /// <summary>The game's geometry helpers: points along segments, angles and range mapping.</summary>
 public class ZedaRuvuz : Behaviour

@@ -1,8 +1,8 @@
-using Game.Core;
+using InkGuard.Core;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace Game.Tests.Core;
+namespace InkGuard.Tests.Core;
 
 public sealed class ComponentDelayTests : CoreTest
 {

@@ -1,8 +1,8 @@
-using Game.Core;
+using InkGuard.Core;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace Game.Tests.Core;
+namespace InkGuard.Tests.Core;
 
 /// <summary>
 /// A clean engine and a clean framework for each test, with a driver that plays the bootstrapper's part:

@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Game.Core;
+using InkGuard.Core;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace Game.Tests.Core;
+namespace InkGuard.Tests.Core;
 
 public sealed class ExtensionTests : CoreTest
 {
@@ -236,7 +236,7 @@ public sealed class ExtensionTests : CoreTest
     [Theory]
     [InlineData("Secret", true)]
     [InlineData("Child.Missing", true)]
-    [InlineData("Game.Tests.Core.ExtensionTests+Owner.Secret", false)]
+    [InlineData("InkGuard.Tests.Core.ExtensionTests+Owner.Secret", false)]
     public void EvalAsProperty_reads_no_static_members_and_reports_failures(string aPath, bool aWithObject)
     {
         Assert.Equal(0, aPath.EvalAsProperty<int>(aWithObject ? new Owner() : null));

@@ -1,7 +1,7 @@
-using Game.Core;
+using InkGuard.Core;
 using Platform.Runtime;
 
-namespace Game.Tests.Core;
+namespace InkGuard.Tests.Core;
 
 public sealed class LoggerTests : CoreTest
 {

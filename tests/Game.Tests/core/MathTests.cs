@@ -1,8 +1,8 @@
 using System.Numerics;
-using Game.Core;
+using InkGuard.Core;
 using Platform.Runtime;
 
-namespace Game.Tests.Core;
+namespace InkGuard.Tests.Core;
 
 public sealed class MathTests : CoreTest
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Game.Core;
+using InkGuard.Core;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace Game.Tests.Core;
+namespace InkGuard.Tests.Core;
 
 public sealed class PoolTests : CoreTest
 {

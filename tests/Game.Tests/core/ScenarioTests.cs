@@ -1,6 +1,6 @@
-using Game.Core;
+using InkGuard.Core;
 
-namespace Game.Tests.Core;
+namespace InkGuard.Tests.Core;
 
 public sealed class ScenarioTests : CoreTest
 {

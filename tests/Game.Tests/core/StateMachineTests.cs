@@ -1,8 +1,8 @@
-using Game.Core;
+using InkGuard.Core;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace Game.Tests.Core;
+namespace InkGuard.Tests.Core;
 
 public sealed class StateMachineTests : CoreTest
 {
