@@ -5,7 +5,8 @@ public enum LogLevel { Info, Warning, Error }
 /// <summary>
 /// The engine layer's own diagnostics. The game routes them into its logger by setting <see cref="Sink"/>;
 /// until then they go to the console (warnings and errors to standard error). A line may name the object it is
-/// about (its context); <see cref="ContextSink"/> receives it, and the other outputs ignore it.
+/// about (its context); <see cref="ContextSink"/> receives it, and the other outputs ignore it. A line written
+/// from inside a sink goes to the console.
 /// </summary>
 public static class Log
 {
@@ -25,17 +26,32 @@ public static class Log
     public static void Exception(Exception e, string where) =>
         Write(LogLevel.Error, $"exception in {where}: {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
 
+    // Set while a sink runs: a sink that forwards into a logger which writes back here must not go round for ever.
+    [ThreadStatic] private static bool _inSink;
+
     private static void Write(LogLevel level, string message, object? context)
     {
         var contextSink = ContextSink;
-        if (contextSink != null) { contextSink(level, message, context); return; }
+        if (contextSink != null && !_inSink)
+        {
+            _inSink = true;
+            try { contextSink(level, message, context); }
+            finally { _inSink = false; }
+            return;
+        }
         Write(level, message);
     }
 
     private static void Write(LogLevel level, string message)
     {
         var sink = Sink;
-        if (sink != null) { sink(level, message); return; }
+        if (sink != null && !_inSink)
+        {
+            _inSink = true;
+            try { sink(level, message); }
+            finally { _inSink = false; }
+            return;
+        }
         if (level == LogLevel.Info) Console.Out.WriteLine(message);
         else Console.Error.WriteLine($"{(level == LogLevel.Warning ? "warning" : "error")}: {message}");
     }

@@ -31,4 +31,26 @@ public sealed class LogTests : EngineTest
 
         Assert.Equal(new[] { "Error: broken" }, Logged);
     }
+
+    [Fact]
+    public void A_sink_that_writes_back_to_the_log_does_not_go_round_for_ever()
+    {
+        var console = Console.Out;
+        var captured = new StringWriter();
+        Console.SetOut(captured);
+        try
+        {
+            // A game logger routed from the sink formats the line and writes it back to the log.
+            Log.Sink = (level, message) => Log.Info("[game] " + message);
+
+            Log.Info("hello");
+        }
+        finally
+        {
+            Console.SetOut(console);
+        }
+
+        var lines = captured.ToString().Split(Environment.NewLine);
+        Assert.Equal(new[] { "[game] hello" }, lines.Where(l => l.Contains("hello")));
+    }
 }
