@@ -54,7 +54,13 @@ public class CorTaskManager
         }
     }
 
-    public static CorTaskManager Do(bool aIsCycled = false) => new() { IsCycled = aIsCycled };
+    /// <summary>A new, started manager; steps added from here on run in order.</summary>
+    public static CorTaskManager Do(bool aIsCycled = false)
+    {
+        var manager = new CorTaskManager { IsCycled = aIsCycled };
+        manager.Start();
+        return manager;
+    }
 
     public CorTaskManager Task(Func<bool> aProcess, bool aIgnoreCycle = false) =>
         Append(new CorTask(aIgnoreCycle).SetProcess(aProcess));

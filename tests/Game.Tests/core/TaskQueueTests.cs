@@ -128,6 +128,19 @@ public sealed class TaskQueueTests : CoreTest
     }
 
     [Fact]
+    public void A_new_queue_is_started_and_one_without_steps_finishes_in_the_next_frame()
+    {
+        int completed = 0;
+        var manager = CorTaskManager.Do().OnComplete(() => completed++);
+        Assert.True(manager.IsStarted);
+
+        Frames(2);
+
+        Assert.Equal(1, completed);
+        Assert.False(manager.IsStarted);
+    }
+
+    [Fact]
     public void Only_the_last_completion_callback_runs_once()
     {
         var calls = new List<string>();
