@@ -1,3 +1,4 @@
+using Platform.Graphics.Painting;
 using Platform.Runtime;
 
 namespace Platform.Graphics;
@@ -31,6 +32,7 @@ public sealed class RenderModule : EngineModule
 
     protected internal override void Render()
     {
+        if (SpriteArt.HasPending) SpriteArt.Build(Backend);
         Backend.BeginFrame();
         try
         {

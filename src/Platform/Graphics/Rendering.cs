@@ -1,3 +1,4 @@
+using Platform.Graphics.Painting;
 using Platform.Runtime;
 
 namespace Platform.Graphics;
@@ -19,8 +20,17 @@ public static class Rendering
 
     private static HeadlessDrawBackend? _fallback;
 
-    /// <summary>Installs the drawing module on the engine with the given backend (once; later calls return it).</summary>
-    public static RenderModule Install(IDrawBackend backend) => Engine.AddModule(new RenderModule(backend));
+    /// <summary>
+    /// Installs the drawing module on the engine with the given backend (once; later calls return it) and builds the
+    /// painted sprites for it: the engine's starter set and whatever was added to <see cref="SpriteArt"/>.
+    /// </summary>
+    public static RenderModule Install(IDrawBackend backend)
+    {
+        var module = Engine.AddModule(new RenderModule(backend));
+        StarterArt.Register();
+        SpriteArt.Build(module.Backend);
+        return module;
+    }
 }
 
 /// <summary>Something drawn after the world cameras, such as the UI.</summary>

@@ -8,7 +8,15 @@ public static class SpriteAtlas
     private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
     private static readonly HashSet<string> ReportedMissing = new(StringComparer.Ordinal);
 
-    public static void Register(Sprite sprite) => Sprites[sprite.Name] = sprite;
+    /// <summary>Grows whenever a sprite is registered or the atlas cleared, so holders of sprites know to look again.</summary>
+    public static int Version { get; private set; }
+
+    public static void Register(Sprite sprite)
+    {
+        Sprites[sprite.Name] = sprite;
+        ReportedMissing.Remove(sprite.Name);
+        Version++;
+    }
 
     public static bool Contains(string name) => Sprites.ContainsKey(name);
 
@@ -28,5 +36,6 @@ public static class SpriteAtlas
     {
         Sprites.Clear();
         ReportedMissing.Clear();
+        Version++;
     }
 }

@@ -1,0 +1,123 @@
+using System.Numerics;
+using Platform.Runtime;
+
+namespace Platform.Graphics.Painting;
+
+/// <summary>What a build made: the page textures and the sprites on them.</summary>
+public sealed record AtlasBuild(IReadOnlyList<TextureId> Pages, IReadOnlyList<Sprite> Sprites);
+
+/// <summary>
+/// Collects named pictures painted by code, packs them into one or a few atlas textures and registers them as
+/// sprites in <see cref="SpriteAtlas"/>:
+/// <code>
+/// new AtlasBuilder().Add("coin", 128, 128, c => c.FillCircle(c.Center, 60, Color.Yellow)).Build(backend);
+/// </code>
+/// On a backend without pixels (headless) nothing is painted: the sprites get their sizes, pivots and borders only,
+/// which is all layout and tests need, and start-up stays fast.
+/// </summary>
+public sealed class AtlasBuilder
+{
+    private readonly record struct Entry(string Name, int Width, int Height, Action<PixelCanvas> Paint, Vector2 Pivot, Vector4 Border);
+
+    private readonly List<Entry> _entries = new();
+
+    /// <param name="pageSize">Largest page width and height in pixels.</param>
+    /// <param name="padding">Clear pixels around every sprite; enough for a few levels of mipmaps.</param>
+    public AtlasBuilder(int pageSize = 2048, int padding = 4)
+    {
+        PageSize = Math.Max(16, pageSize);
+        Padding = Math.Max(0, padding);
+    }
+
+    public int PageSize { get; }
+    public int Padding { get; }
+    public int Count => _entries.Count;
+    public IEnumerable<string> Names => _entries.Select(e => e.Name);
+
+    /// <summary>
+    /// Adds a picture of the given pixel size. <paramref name="pivot"/> is 0..1 from the bottom left (the centre when
+    /// not given); <paramref name="border"/> is the sliced border in pixels (left, bottom, right, top). A second
+    /// picture of the same name replaces the first.
+    /// </summary>
+    public AtlasBuilder Add(string name, int width, int height, Action<PixelCanvas> paint, Vector2? pivot = null, Vector4 border = default)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(paint);
+        int existing = _entries.FindIndex(e => e.Name == name);
+        var entry = new Entry(name, width, height, paint, pivot ?? new Vector2(0.5f, 0.5f), border);
+        if (existing >= 0)
+        {
+            Log.Warning($"sprite '{name}' was added twice; the later picture is used");
+            _entries[existing] = entry;
+        }
+        else _entries.Add(entry);
+        return this;
+    }
+
+    /// <summary>
+    /// Paints (when the backend has pixels), packs and uploads every picture, and registers the sprites in
+    /// <see cref="SpriteAtlas"/> unless <paramref name="register"/> is false. A picture whose size is unusable is
+    /// reported and left out; one whose painting fails is reported and stays transparent.
+    /// </summary>
+    public AtlasBuild Build(IDrawBackend backend, bool register = true)
+    {
+        var usable = new List<Entry>();
+        foreach (var e in _entries)
+        {
+            if (e.Width <= 0 || e.Height <= 0 || e.Width + 2 * Padding > PageSize || e.Height + 2 * Padding > PageSize)
+            {
+                Log.Error($"sprite '{e.Name}' has an unusable size {e.Width}x{e.Height} (pages are at most {PageSize}x{PageSize}); left out");
+                continue;
+            }
+            usable.Add(e with { Border = CheckedBorder(e) });
+        }
+
+        var layout = ShelfPacker.Pack(usable.Select(e => (e.Width, e.Height)).ToList(), PageSize, PageSize, Padding);
+        bool paint = backend.HasPixels;
+        var pixels = paint ? layout.Pages.Select(p => new byte[p.Width * p.Height * 4]).ToList() : null;
+
+        if (pixels != null)
+        {
+            for (int i = 0; i < usable.Count; i++)
+            {
+                var place = layout.Placements[i]!.Value;
+                var canvas = new PixelCanvas(usable[i].Width, usable[i].Height);
+                try { usable[i].Paint(canvas); }
+                catch (Exception ex)
+                {
+                    Log.Error($"painting sprite '{usable[i].Name}' failed: {ex.GetType().Name}: {ex.Message}");
+                    canvas.Clear();
+                }
+                canvas.CopyRgbaTo(pixels[place.Page], layout.Pages[place.Page].Width, place.X, place.Y);
+            }
+        }
+
+        var textures = new List<TextureId>();
+        for (int p = 0; p < layout.Pages.Count; p++)
+        {
+            var (w, h) = layout.Pages[p];
+            textures.Add(backend.CreateTexture(w, h, pixels != null ? pixels[p] : ReadOnlySpan<byte>.Empty));
+        }
+
+        var sprites = new List<Sprite>(usable.Count);
+        for (int i = 0; i < usable.Count; i++)
+        {
+            var e = usable[i];
+            var place = layout.Placements[i]!.Value;
+            var sprite = new Sprite(e.Name, textures[place.Page], new TexRect(place.X, place.Y, e.Width, e.Height), e.Pivot, e.Border);
+            sprites.Add(sprite);
+            if (register) SpriteAtlas.Register(sprite);
+        }
+        return new AtlasBuild(textures, sprites);
+    }
+
+    private static Vector4 CheckedBorder(Entry e)
+    {
+        var b = Vector4.Max(e.Border, Vector4.Zero);
+        if (b.X + b.Z <= e.Width && b.Y + b.W <= e.Height) return b;
+        Log.Warning($"sprite '{e.Name}': border {e.Border} is larger than its size {e.Width}x{e.Height}; scaled down");
+        float kx = b.X + b.Z > e.Width ? e.Width / (b.X + b.Z) : 1f;
+        float ky = b.Y + b.W > e.Height ? e.Height / (b.Y + b.W) : 1f;
+        return new Vector4(MathF.Floor(b.X * kx), MathF.Floor(b.Y * ky), MathF.Floor(b.Z * kx), MathF.Floor(b.W * ky));
+    }
+}
