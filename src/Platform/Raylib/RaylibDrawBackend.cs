@@ -8,19 +8,24 @@ using RColor = Raylib_cs.Color;
 
 namespace Platform.Raylib;
 
-/// <summary>Drawing through Raylib. Our pixels are y-up from the bottom left; Raylib's are y-down, so y flips here.</summary>
+/// <summary>
+/// Drawing through Raylib. Our pixels are y-up from the bottom left; Raylib's are y-down, so y flips here.
+/// Textures are uploaded with premultiplied alpha and mipmaps and drawn with the premultiplied blend, so scaled
+/// and filtered sprites keep clean edges; shapes and text use the ordinary alpha blend.
+/// </summary>
 public sealed class RaylibDrawBackend : IDrawBackend
 {
     private const int RlTriangles = 0x0004;
     private const int RlQuads = 0x0007;
 
     private readonly Dictionary<int, Raylib_cs.Texture2D> _textures = new();
-    private readonly Dictionary<int, Raylib_cs.Font> _fonts = new();
+    private readonly Dictionary<int, List<(int Size, Raylib_cs.Font Font)>> _fonts = new();
     private readonly Dictionary<int, Raylib_cs.RenderTexture2D> _targets = new();
     private readonly Dictionary<int, int> _targetTextures = new();
     private readonly Stack<RenderTargetId> _targetStack = new();
     private readonly Stack<PixelRect> _clips = new();
     private int _nextId = 1;
+    private bool _premultipliedBlend;
 
     public int TargetWidth => _targetStack.Count > 0 ? _targets[_targetStack.Peek().Value].Texture.Width : RL.GetScreenWidth();
     public int TargetHeight => _targetStack.Count > 0 ? _targets[_targetStack.Peek().Value].Texture.Height : RL.GetScreenHeight();
@@ -29,13 +34,32 @@ public sealed class RaylibDrawBackend : IDrawBackend
     private static RColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
     private Vector2 Flip(Vector2 p) => new(p.X, TargetHeight - p.Y);
 
-    public void BeginFrame() => RL.BeginDrawing();
-    public void EndFrame() => RL.EndDrawing();
+    public void BeginFrame()
+    {
+        RL.BeginDrawing();
+        _premultipliedBlend = false;
+    }
+
+    public void EndFrame()
+    {
+        UseBlend(premultiplied: false);
+        RL.EndDrawing();
+    }
+
+    /// <summary>Switching the blend flushes Raylib's batch, so it changes only when the kind of drawing does.</summary>
+    private void UseBlend(bool premultiplied)
+    {
+        if (_premultipliedBlend == premultiplied) return;
+        _premultipliedBlend = premultiplied;
+        if (premultiplied) RL.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        else RL.EndBlendMode();
+    }
 
     public void Clear(Color color) => RL.ClearBackground(ToRl(color));
 
     public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
     {
+        UseBlend(premultiplied: false);
         var c = ToRl(color);
         Rlgl.Begin(RlTriangles);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -55,9 +79,19 @@ public sealed class RaylibDrawBackend : IDrawBackend
 
     private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
 
-    public void FillCircle(Vector2 center, float radius, Color color) => RL.DrawCircleV(Flip(center), radius, ToRl(color));
+    public void FillCircle(Vector2 center, float radius, Color color)
+    {
+        UseBlend(premultiplied: false);
+        // Enough segments that a big circle stays round; Raylib's own choice is coarse for large radii.
+        int segments = Math.Clamp((int)(radius * 0.75f), 24, 160);
+        RL.DrawCircleSector(Flip(center), radius, 0, 360, segments, ToRl(color));
+    }
 
-    public void DrawLine(Vector2 a, Vector2 b, float width, Color color) => RL.DrawLineEx(Flip(a), Flip(b), width, ToRl(color));
+    public void DrawLine(Vector2 a, Vector2 b, float width, Color color)
+    {
+        UseBlend(premultiplied: false);
+        RL.DrawLineEx(Flip(a), Flip(b), width, ToRl(color));
+    }
 
     public void DrawTextureQuad(TextureId texture, TexRect source, ReadOnlySpan<Vector2> corners, Color tint)
     {
@@ -69,7 +103,9 @@ public sealed class RaylibDrawBackend : IDrawBackend
         var br = Flip(corners[1]);
         var tr = Flip(corners[2]);
         var tl = Flip(corners[3]);
-        var c = ToRl(tint);
+        UseBlend(premultiplied: true);
+        float alpha = Math.Clamp(tint.A, 0f, 1f);
+        var c = ToRl(new Color(tint.R * alpha, tint.G * alpha, tint.B * alpha, alpha));
         Rlgl.SetTexture(tex.Id);
         Rlgl.Begin(RlQuads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
@@ -93,13 +129,23 @@ public sealed class RaylibDrawBackend : IDrawBackend
         Rlgl.SetTexture(0);
     }
 
-    private Raylib_cs.Font FontOf(FontId id) => _fonts.TryGetValue(id.Value, out var f) ? f : RL.GetFontDefault();
+    /// <summary>The loaded size of the family that is the smallest at least as large as the text, so glyphs shrink rather than blur.</summary>
+    private Raylib_cs.Font FontOf(FontId id, float size)
+    {
+        if (!_fonts.TryGetValue(id.Value, out var family)) return RL.GetFontDefault();
+        foreach (var (s, f) in family)
+            if (s >= size) return f;
+        return family[^1].Font;
+    }
 
-    public void DrawText(FontId font, string text, Vector2 topLeft, float size, float spacing, Color color) =>
-        RL.DrawTextEx(FontOf(font), text, Flip(topLeft), size, spacing, ToRl(color));
+    public void DrawText(FontId font, string text, Vector2 topLeft, float size, float spacing, Color color)
+    {
+        UseBlend(premultiplied: false);
+        RL.DrawTextEx(FontOf(font, size), text, Flip(topLeft), size, spacing, ToRl(color));
+    }
 
     public Vector2 MeasureText(FontId font, string text, float size, float spacing) =>
-        RL.MeasureTextEx(FontOf(font), text, size, spacing);
+        RL.MeasureTextEx(FontOf(font, size), text, size, spacing);
 
     public void PushClip(PixelRect rect)
     {
@@ -122,8 +168,17 @@ public sealed class RaylibDrawBackend : IDrawBackend
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return TextureId.None;
+        var premultiplied = new byte[width * height * 4];
+        for (int i = 0; i < premultiplied.Length; i += 4)
+        {
+            int a = rgba[i + 3];
+            premultiplied[i] = (byte)((rgba[i] * a + 127) / 255);
+            premultiplied[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            premultiplied[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            premultiplied[i + 3] = (byte)a;
+        }
         Raylib_cs.Texture2D tex;
-        fixed (byte* p = rgba)
+        fixed (byte* p = premultiplied)
         {
             var img = new Raylib_cs.Image
             {
@@ -135,7 +190,9 @@ public sealed class RaylibDrawBackend : IDrawBackend
             };
             tex = RL.LoadTextureFromImage(img);
         }
-        RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Bilinear);
+        if (tex.Id == 0) return TextureId.None;
+        RL.GenTextureMipmaps(ref tex);
+        RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Trilinear);
         int id = _nextId++;
         _textures[id] = tex;
         return new TextureId(id);
@@ -160,6 +217,10 @@ public sealed class RaylibDrawBackend : IDrawBackend
         return list.ToArray();
     }
 
+    /// <summary>
+    /// Loads the font at the base size and at twice and four times it; text picks the nearest size at least as large
+    /// as it is drawn, so it stays crisp at any window scale.
+    /// </summary>
     public FontId LoadFont(string path, int baseSize)
     {
         if (!File.Exists(path))
@@ -167,16 +228,26 @@ public sealed class RaylibDrawBackend : IDrawBackend
             Log.Warning($"font '{path}' not found; using the built-in font");
             return FontId.Default;
         }
+        baseSize = Math.Clamp(baseSize, 8, 128);
         var cps = Codepoints();
-        var font = RL.LoadFontEx(path, baseSize, cps, cps.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        var family = new List<(int, Raylib_cs.Font)>();
+        foreach (int size in new[] { baseSize, baseSize * 2, baseSize * 4 })
+        {
+            var font = RL.LoadFontEx(path, size, cps, cps.Length);
+            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
+            var texture = font.Texture;
+            RL.GenTextureMipmaps(ref texture);
+            font.Texture = texture;
+            RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
+            family.Add((size, font));
+        }
+        if (family.Count == 0)
         {
             Log.Warning($"font '{path}' could not be loaded; using the built-in font");
             return FontId.Default;
         }
-        RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
         int id = _nextId++;
-        _fonts[id] = font;
+        _fonts[id] = family;
         return new FontId(id);
     }
 
@@ -193,6 +264,7 @@ public sealed class RaylibDrawBackend : IDrawBackend
 
     public void BeginRenderTarget(RenderTargetId target)
     {
+        UseBlend(premultiplied: false);
         _targetStack.Push(target);
         RL.BeginTextureMode(_targets[target.Value]);
     }
@@ -200,6 +272,7 @@ public sealed class RaylibDrawBackend : IDrawBackend
     public void EndRenderTarget()
     {
         if (_targetStack.Count == 0) return;
+        UseBlend(premultiplied: false);
         _targetStack.Pop();
         RL.EndTextureMode();
         if (_targetStack.Count > 0) RL.BeginTextureMode(_targets[_targetStack.Peek().Value]);
