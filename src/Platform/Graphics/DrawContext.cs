@@ -84,8 +84,8 @@ public sealed class DrawContext
         FillConvex(pts, model, color);
     }
 
-    /// <summary>A polyline of the given width (in the space's units); joints are rounded.</summary>
-    public void Polyline(ReadOnlySpan<Vector2> points, float width, Matrix3x2 model, Color color, bool closed = false)
+    /// <summary>A polyline of the given width (in the space's units); joints are rounded, ends too unless <paramref name="roundCaps"/> is false.</summary>
+    public void Polyline(ReadOnlySpan<Vector2> points, float width, Matrix3x2 model, Color color, bool closed = false, bool roundCaps = true)
     {
         if (points.Length < 2) return;
         var m = model * View;
@@ -98,9 +98,10 @@ public sealed class DrawContext
             var a = Vector2.Transform(points[i], m);
             var b = Vector2.Transform(points[(i + 1) % points.Length], m);
             Backend.DrawLine(a, b, w, c);
-            if (w > 2f) Backend.FillCircle(b, w / 2f, c);
+            bool isEnd = !closed && i == segments - 1;
+            if (w > 2f && (!isEnd || roundCaps)) Backend.FillCircle(b, w / 2f, c);
         }
-        if (!closed && w > 2f) Backend.FillCircle(Vector2.Transform(points[0], m), w / 2f, c);
+        if (!closed && roundCaps && w > 2f) Backend.FillCircle(Vector2.Transform(points[0], m), w / 2f, c);
     }
 
     /// <summary>Draws a sprite stretched over a rectangle of the given size, placed by the sprite's pivot.</summary>
@@ -108,6 +109,50 @@ public sealed class DrawContext
     {
         var origin = -sprite.Pivot * size;
         DrawTextureRect(sprite.Texture, sprite.Source, origin, origin + size, model, tint, flipX, flipY);
+    }
+
+    /// <summary>
+    /// Draws a sprite nine-sliced over a rectangle of the given size placed by its pivot: the corners keep their
+    /// size, the edges stretch one way and the middle both. <paramref name="unitsPerPixel"/> turns the sprite's
+    /// pixel borders into the space's units; when the rectangle is smaller than the borders they shrink to fit.
+    /// </summary>
+    public void DrawSpriteSliced(Sprite sprite, Vector2 size, Matrix3x2 model, Color tint, float unitsPerPixel,
+        bool flipX = false, bool flipY = false)
+    {
+        var border = sprite.Border;
+        if (border == Vector4.Zero)
+        {
+            DrawSprite(sprite, size, model, tint, flipX, flipY);
+            return;
+        }
+        var origin = -sprite.Pivot * size;
+        if (flipX || flipY)
+        {
+            // Mirror about the rectangle's centre, as simple drawing does.
+            var centre = origin + size / 2f;
+            model = Matrix3x2.CreateTranslation(-centre) * Matrix3x2.CreateScale(flipX ? -1 : 1, flipY ? -1 : 1) *
+                    Matrix3x2.CreateTranslation(centre) * model;
+        }
+        var b = border * unitsPerPixel;
+        float kx = b.X + b.Z > MathF.Abs(size.X) && b.X + b.Z > 0 ? MathF.Abs(size.X) / (b.X + b.Z) : 1f;
+        float ky = b.Y + b.W > MathF.Abs(size.Y) && b.Y + b.W > 0 ? MathF.Abs(size.Y) / (b.Y + b.W) : 1f;
+        Span<float> xs = stackalloc float[] { 0, b.X * kx, size.X - b.Z * kx, size.X };
+        Span<float> ys = stackalloc float[] { 0, b.Y * ky, size.Y - b.W * ky, size.Y };
+        var src = sprite.Source;
+        int l = (int)MathF.Round(border.X), bo = (int)MathF.Round(border.Y), r = (int)MathF.Round(border.Z), t = (int)MathF.Round(border.W);
+        // Source columns left to right; rows bottom to top, which in texture rows (from the top) run backwards.
+        Span<int> sx = stackalloc int[] { src.X, src.X + l, src.X + src.Width - r, src.X + src.Width };
+        Span<int> sy = stackalloc int[] { src.Y + src.Height, src.Y + src.Height - bo, src.Y + t, src.Y };
+        for (int row = 0; row < 3; row++)
+        {
+            if (ys[row + 1] - ys[row] <= 0 || sy[row] - sy[row + 1] <= 0) continue;
+            for (int col = 0; col < 3; col++)
+            {
+                if (xs[col + 1] - xs[col] <= 0 || sx[col + 1] - sx[col] <= 0) continue;
+                var cell = new TexRect(sx[col], sy[row + 1], sx[col + 1] - sx[col], sy[row] - sy[row + 1]);
+                DrawTextureRect(sprite.Texture, cell, origin + new Vector2(xs[col], ys[row]), origin + new Vector2(xs[col + 1], ys[row + 1]), model, tint);
+            }
+        }
     }
 
     /// <summary>Draws a texture region over the local rectangle [min, max].</summary>

@@ -6,7 +6,7 @@ namespace Platform.Graphics;
 /// A component the world cameras draw. Renderers are drawn by sorting order, then farther (larger z) first, then
 /// creation order.
 /// </summary>
-public abstract class Renderer : Component
+public abstract class Renderer : Component, IColorTarget
 {
     private bool _registered;
 

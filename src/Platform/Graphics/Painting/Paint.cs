@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Platform.Graphics.Painting;
 
-/// <summary>A colour stop of a gradient: a position along it in [0, 1] and the colour there.</summary>
-public readonly record struct GradientStop(float Position, Color Color);
-
 /// <summary>
 /// What a shape is filled with: a flat colour (a <see cref="Color"/> converts to one) or a linear or radial
 /// gradient, given in canvas pixels.
@@ -20,51 +17,33 @@ public abstract class Paint
 
     /// <summary>From <paramref name="a"/> at <paramref name="from"/> to <paramref name="b"/> at <paramref name="to"/>, flat beyond both.</summary>
     public static Paint Linear(Vector2 from, Vector2 to, Color a, Color b) =>
-        new LinearPaint(from, to, new[] { new GradientStop(0, a), new GradientStop(1, b) });
+        new LinearPaint(from, to, new Gradient(new GradientStop(0, a), new GradientStop(1, b)));
 
     public static Paint Linear(Vector2 from, Vector2 to, params GradientStop[] stops) => new LinearPaint(from, to, Sorted(stops));
 
     /// <summary>From <paramref name="inner"/> at the centre to <paramref name="outer"/> at the radius and beyond.</summary>
     public static Paint Radial(Vector2 center, float radius, Color inner, Color outer) =>
-        new RadialPaint(center, radius, new[] { new GradientStop(0, inner), new GradientStop(1, outer) });
+        new RadialPaint(center, radius, new Gradient(new GradientStop(0, inner), new GradientStop(1, outer)));
 
     public static Paint Radial(Vector2 center, float radius, params GradientStop[] stops) => new RadialPaint(center, radius, Sorted(stops));
 
-    private static GradientStop[] Sorted(GradientStop[] stops)
-    {
-        if (stops.Length == 0) throw new ArgumentException("a gradient needs at least one stop", nameof(stops));
-        return stops.OrderBy(s => s.Position).ToArray();
-    }
-
-    internal static Color Sample(GradientStop[] stops, float t)
-    {
-        if (t <= stops[0].Position) return stops[0].Color;
-        for (int i = 1; i < stops.Length; i++)
-        {
-            if (t > stops[i].Position) continue;
-            var a = stops[i - 1];
-            var b = stops[i];
-            float span = b.Position - a.Position;
-            return span <= 1e-6f ? b.Color : Color.Lerp(a.Color, b.Color, (t - a.Position) / span);
-        }
-        return stops[^1].Color;
-    }
+    private static Gradient Sorted(GradientStop[] stops) => new(stops);
 
     private sealed class SolidPaint(Color color) : Paint
     {
         public override Color At(Vector2 p) => color;
     }
 
-    private sealed class LinearPaint(Vector2 from, Vector2 to, GradientStop[] stops) : Paint
+    private sealed class LinearPaint(Vector2 from, Vector2 to, Gradient gradient) : Paint
     {
         private readonly Vector2 _axis = to - from;
         private readonly float _len2 = MathF.Max(1e-9f, (to - from).LengthSquared());
 
-        public override Color At(Vector2 p) => Sample(stops, Vector2.Dot(p - from, _axis) / _len2);
+        public override Color At(Vector2 p) => gradient.Evaluate(Vector2.Dot(p - from, _axis) / _len2);
     }
 
-    private sealed class RadialPaint(Vector2 center, float radius, GradientStop[] stops) : Paint
+    private sealed class RadialPaint(Vector2 center, float radius, Gradient gradient) : Paint
     {
-        public override Color At(Vector2 p) => Sample(stops, Vector2.Distance(p, center) / MathF.Max(1e-6f, radius));
+        public override Color At(Vector2 p) => gradient.Evaluate(Vector2.Distance(p, center) / MathF.Max(1e-6f, radius));
     }
 }
