@@ -233,7 +233,11 @@ public sealed class RaylibDrawBackend : IDrawBackend
         var family = new List<(int, Raylib_cs.Font)>();
         foreach (int size in new[] { baseSize, baseSize * 2, baseSize * 4 })
         {
-            var font = RL.LoadFontEx(path, size, cps, cps.Length);
+            // Raylib warns about every glyph taller than the nominal size, which is normal for accents; keep it quiet.
+            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
+            Raylib_cs.Font font;
+            try { font = RL.LoadFontEx(path, size, cps, cps.Length); }
+            finally { RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning); }
             if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
             var texture = font.Texture;
             RL.GenTextureMipmaps(ref texture);

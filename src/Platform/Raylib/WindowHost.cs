@@ -1,4 +1,6 @@
+using Platform.Audio;
 using Platform.Graphics;
+using Platform.Graphics.Painting;
 using Platform.Input;
 using Platform.Runtime;
 using RL = Raylib_cs.Raylib;
@@ -26,7 +28,9 @@ public static class WindowHost
     public const int NoDisplayExitCode = 3;
 
     /// <summary>
-    /// Opens the window, calls <paramref name="boot"/> once drawing and input are ready, then runs frames.
+    /// Opens the window; loads the system font, paints the sprite atlas and opens the sound device (silent, with one
+    /// warning, when there is none); calls <paramref name="boot"/> once all that and input are ready, builds any
+    /// sprites the boot added, then runs frames.
     /// Returns the process exit code: 0, or <see cref="NoDisplayExitCode"/> when no window can be opened.
     /// </summary>
     public static int Run(WindowOptions options, Action boot)
@@ -47,6 +51,7 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
+        IAudioBackend? audio = null;
         try
         {
             RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
@@ -54,8 +59,12 @@ public static class WindowHost
             RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
             Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             var module = Rendering.Install(new RaylibDrawBackend());
+            SystemFonts.LoadMain(module.Backend);
+            audio = (IAudioBackend?)RaylibAudioBackend.TryOpen() ?? new SilentAudioBackend();
+            AudioSystem.Install(audio);
             PlayerInput.Source = new RaylibInput();
             boot();
+            SpriteArt.Build(module.Backend);
 
             bool shoot = false;
             module.BeforePresent += () =>
@@ -80,6 +89,7 @@ public static class WindowHost
         }
         finally
         {
+            audio?.Shutdown();
             RL.CloseWindow();
         }
         return 0;
