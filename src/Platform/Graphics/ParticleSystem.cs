@@ -192,7 +192,8 @@ public sealed class ParticleSystem : Behaviour
             _cycleTime += step;
             dt -= step;
             _emitCarry += RateOverTime * step;
-            int n = (int)_emitCarry;
+            // A little slack so that sums of frame steps that should make a whole particle do.
+            int n = (int)(_emitCarry + 1e-4f);
             _emitCarry -= n;
             Emit(n);
             if (_cycleTime > before) EmitBursts(_cycleTime);

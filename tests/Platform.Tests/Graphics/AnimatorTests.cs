@@ -1,0 +1,117 @@
+using System.Numerics;
+using Platform.Graphics;
+using Platform.Scene;
+
+namespace Platform.Tests.Graphics;
+
+public class AnimatorTests : GraphicsTest
+{
+    private readonly List<string> _ends = new();
+
+    private Animator MakeAnimator(params AnimationClip[] clips)
+    {
+        var go = new GameObject("animated");
+        var animator = go.AddComponent<Animator>();
+        foreach (var c in clips) animator.AddClip(c);
+        animator.EventClipEnd += (_, name) => _ends.Add(name);
+        return animator;
+    }
+
+    private static AnimationClip Slide(string name, bool loop, float seconds = 1f) =>
+        new AnimationClip(name, loop).Curve("", AnimatedProperty.PositionX, AnimationCurve.Linear(0, 0, seconds, 10));
+
+    [Fact]
+    public void Normalised_time_runs_to_one_and_the_end_event_comes_once()
+    {
+        var animator = MakeAnimator(Slide("slide", loop: false));
+        animator.Play("slide");
+        Host.Step(30);
+        Assert.Equal(0.5f, animator.NormalizedTime, 3);
+        Assert.Equal(5f, animator.Transform.LocalPosition.X, 2);
+        Host.Step(40);
+        Assert.Equal(1f, animator.NormalizedTime, 3);
+        Assert.Equal(10f, animator.Transform.LocalPosition.X, 3);
+        Assert.False(animator.IsPlaying);
+        Assert.Equal(new[] { "slide" }, _ends);
+    }
+
+    [Fact]
+    public void Looping_clips_count_their_cycles_and_report_each_end()
+    {
+        var animator = MakeAnimator(Slide("loop", loop: true, seconds: 0.5f));
+        animator.Play("loop");
+        Host.Step(75);
+        Assert.Equal(2.5f, animator.NormalizedTime, 2);
+        Assert.Equal(5f, animator.Transform.LocalPosition.X, 1);
+        Assert.Equal(new[] { "loop", "loop" }, _ends);
+        Assert.True(animator.IsPlaying);
+    }
+
+    [Fact]
+    public void Playing_at_a_normalised_time_shows_that_pose_at_once_and_speed_zero_holds_it()
+    {
+        var animator = MakeAnimator(Slide("pose", loop: false));
+        animator.Speed = 0;
+        animator.Play("pose", 0.3f);
+        Assert.Equal(3f, animator.Transform.LocalPosition.X, 3);
+        Host.Step(10);
+        Assert.Equal(3f, animator.Transform.LocalPosition.X, 3);
+        Assert.Equal(0.3f, animator.NormalizedTime, 3);
+        Assert.Empty(_ends);
+    }
+
+    [Fact]
+    public void A_disabled_animator_leaves_its_object_alone()
+    {
+        var animator = MakeAnimator(Slide("slide", loop: true));
+        animator.Play("slide");
+        animator.Enabled = false;
+        animator.Transform.LocalPosition = new Vector3(-1, 0, 0);
+        Host.Step(10);
+        Assert.Equal(-1f, animator.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void Tracks_drive_children_colours_sprites_and_activity()
+    {
+        var clip = new AnimationClip("look", length: 1f)
+            .Curve("Face", AnimatedProperty.Alpha, AnimationCurve.Linear(0, 1, 1, 0))
+            .Sprites("Face", (0f, "open"), (0.5f, "closed"))
+            .Active("Wings", (0f, true), (0.5f, false))
+            .Curve("", AnimatedProperty.RotationZ, AnimationCurve.Linear(0, 0, 1, 90));
+        var animator = MakeAnimator(clip);
+        var face = new GameObject("Face", animator.Transform).AddComponent<SpriteRenderer>();
+        var wings = new GameObject("Wings", animator.Transform);
+        wings.SetActive(false);
+
+        animator.Play("look");
+        Assert.True(wings.ActiveSelf);
+        Assert.Equal("open", face.SpriteName);
+        Host.Step(45);
+        Assert.Equal(0.25f, face.Color.A, 2);
+        Assert.Equal("closed", face.SpriteName);
+        Assert.False(wings.ActiveSelf);
+        Assert.Equal(67.5f, animator.Transform.LocalEulerAngles.Z, 1);
+    }
+
+    [Fact]
+    public void Unknown_clips_and_missing_objects_are_reported_once()
+    {
+        var animator = MakeAnimator(new AnimationClip("ghost", loop: true, length: 1).Curve("Nobody", AnimatedProperty.ScaleX, AnimationCurve.Constant(0, 1, 2)));
+        Assert.False(animator.Play("nothing"));
+        Assert.False(animator.Play("nothing"));
+        animator.Play("ghost");
+        Host.Step(5);
+        Assert.Single(Logged, l => l.Contains("'nothing'"));
+        Assert.Single(Logged, l => l.Contains("'Nobody'"));
+    }
+
+    [Fact]
+    public void The_default_clip_starts_by_itself()
+    {
+        var animator = MakeAnimator(Slide("idle", loop: true));
+        animator.DefaultClip = "idle";
+        Host.Step(2);
+        Assert.Equal("idle", animator.CurrentClip?.Name);
+    }
+}
