@@ -19,7 +19,10 @@ public static class Program
     {
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file" };
-        var root = new RootCommand("Engine drawing showcase") { frames, screenshot };
+        var capture = new Option<string?>("--capture") { Description = "Also capture the camera at 232x292 into this PNG file and show it back" };
+        var width = new Option<int?>("--width") { Description = "Window width in pixels" };
+        var height = new Option<int?>("--height") { Description = "Window height in pixels" };
+        var root = new RootCommand("Engine drawing showcase") { frames, screenshot, capture, width, height };
         root.SetAction(result =>
         {
             if (result.GetValue(frames) is <= 0)
@@ -31,9 +34,11 @@ public static class Program
             return WindowHost.Run(new WindowOptions
             {
                 Title = "Showcase",
+                Width = Math.Max(240, result.GetValue(width) ?? Screen.DefaultWidth),
+                Height = Math.Max(400, result.GetValue(height) ?? Screen.DefaultHeight),
                 Frames = result.GetValue(frames),
                 ScreenshotPath = result.GetValue(screenshot),
-            }, ShowcaseScene.Build);
+            }, () => ShowcaseScene.Build(result.GetValue(capture)));
         });
         return root.Parse(args).Invoke();
     }
@@ -42,7 +47,7 @@ public static class Program
 /// <summary>The scene shown: a small board in the game's look.</summary>
 internal static class ShowcaseScene
 {
-    public static void Build()
+    public static void Build(string? capturePath)
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.OrthographicSize = 5f;
@@ -69,8 +74,9 @@ internal static class ShowcaseScene
         Text("PLAY", new Vector2(0, -1.5f), 0.36f, Color.White, sorting: 5);
 
         InkLine();
-        Confetti(new Vector2(0, -4.1f));
+        Confetti(new Vector2(0, -3.4f));
         Chime();
+        if (capturePath != null) new GameObject("Thumbnail").AddComponent<Thumbnail>().Path = capturePath;
     }
 
     private static void Sky()
@@ -157,8 +163,8 @@ internal static class ShowcaseScene
         ps.RateOverTime = 0;
         ps.Bursts.Add(new ParticleBurst(0f, 70));
         ps.StartLifetime = new FloatRange(1.2f, 2f);
-        ps.StartSpeed = new FloatRange(3f, 6f);
-        ps.StartSize = new FloatRange(0.1f, 0.2f);
+        ps.StartSpeed = new FloatRange(3.5f, 6.5f);
+        ps.StartSize = new FloatRange(0.12f, 0.24f);
         ps.Direction = 90;
         ps.Spread = 80;
         ps.GravityModifier = 0.6f;
@@ -183,5 +189,34 @@ internal static class ShowcaseScene
         var source = new GameObject("Chime").AddComponent<AudioSource>();
         source.OutputGroup = sounds;
         source.PlayOneShot(new AudioClip("chime", notes));
+    }
+}
+
+/// <summary>Captures the main camera into a small PNG a little after start, then shows the file read back, framed.</summary>
+internal sealed class Thumbnail : Behaviour
+{
+    public string Path = "";
+    private int _frames;
+
+    protected override void Update()
+    {
+        if (++_frames != 30 || Camera.Main is not { } camera) return;
+        if (!CameraCapture.SavePng(camera, 232, 292, Path)) return;
+        var texture = PngCodec.LoadTexture(Path, Rendering.Backend);
+        if (texture.IsNone) return;
+        var frame = new GameObject("Thumbnail frame").AddComponent<ShapeRenderer>();
+        frame.Shape = ShapeKind.RoundedBox;
+        frame.Size = new Vector2(0.98f, 1.22f);
+        frame.CornerRadius = 0.06f;
+        frame.Color = Color.White;
+        frame.OutlineColor = StarterArt.Outline;
+        frame.OutlineWidth = 0.04f;
+        frame.SortingOrder = 20;
+        frame.Transform.Position = new Vector3(1.65f, -4.3f, 0);
+        var picture = new GameObject("Thumbnail picture").AddComponent<SpriteRenderer>();
+        picture.Sprite = new Sprite("thumbnail", texture, new TexRect(0, 0, 232, 292));
+        picture.Size = new Vector2(0.9f, 0.9f * 292 / 232);
+        picture.SortingOrder = 21;
+        picture.Transform.Position = frame.Transform.Position;
     }
 }
