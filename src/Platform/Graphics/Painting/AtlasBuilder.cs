@@ -35,7 +35,8 @@ public sealed class AtlasBuilder
     public IEnumerable<string> Names => _entries.Select(e => e.Name);
 
     /// <summary>
-    /// Adds a picture of the given pixel size. <paramref name="pivot"/> is 0..1 from the bottom left (the centre when
+    /// Adds a picture of the given pixel size. The paint delegate gets a clear canvas of that size and must draw only
+    /// on it: pictures are painted in parallel. <paramref name="pivot"/> is 0..1 from the bottom left (the centre when
     /// not given); <paramref name="border"/> is the sliced border in pixels (left, bottom, right, top). A second
     /// picture of the same name replaces the first.
     /// </summary>
@@ -78,18 +79,22 @@ public sealed class AtlasBuilder
 
         if (pixels != null)
         {
-            for (int i = 0; i < usable.Count; i++)
+            // Pictures paint on their own canvases, so they paint side by side; failures are reported afterwards, in order.
+            var failures = new string?[usable.Count];
+            Parallel.For(0, usable.Count, i =>
             {
                 var place = layout.Placements[i]!.Value;
                 var canvas = new PixelCanvas(usable[i].Width, usable[i].Height);
                 try { usable[i].Paint(canvas); }
                 catch (Exception ex)
                 {
-                    Log.Error($"painting sprite '{usable[i].Name}' failed: {ex.GetType().Name}: {ex.Message}");
+                    failures[i] = $"painting sprite '{usable[i].Name}' failed: {ex.GetType().Name}: {ex.Message}";
                     canvas.Clear();
                 }
                 canvas.CopyRgbaTo(pixels[place.Page], layout.Pages[place.Page].Width, place.X, place.Y);
-            }
+            });
+            foreach (var f in failures)
+                if (f != null) Log.Error(f);
         }
 
         var textures = new List<TextureId>();
