@@ -17,7 +17,7 @@ public static class PngCodec
     private static readonly byte[] Signature = { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
 
     /// <summary>Pictures larger than this many pixels are refused, so a hostile file cannot exhaust memory.</summary>
-    public const long MaxPixels = 64L * 1024 * 1024;
+    public const long MaxPixels = 16L * 1024 * 1024;
 
     private static readonly uint[] CrcTable = BuildCrcTable();
 
