@@ -1,4 +1,5 @@
 using System.Collections;
+using Platform.Physics;
 using Platform.Runtime;
 
 namespace Platform.Scene;
@@ -40,6 +41,37 @@ public abstract class Behaviour : Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+
+    // Physics and pointer messages reach every awoken behaviour of an active object, enabled or not, so a
+    // disabled behaviour can switch itself on in response to a touch.
+
+    /// <summary>A collider of this object (or of this object's body) started touching another collider.</summary>
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+
+    /// <summary>Every physics step after the first while the two colliders touch.</summary>
+    protected internal virtual void OnCollisionStay(Collision collision) { }
+
+    /// <summary>The two colliders parted, or one of them was disabled or destroyed.</summary>
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    /// <summary>Another collider entered a trigger of this object, or this object's collider entered a trigger.</summary>
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+
+    protected internal virtual void OnTriggerStay(Collider other) { }
+
+    protected internal virtual void OnTriggerExit(Collider other) { }
+
+    /// <summary>The finger went down on this object's collider (the topmost one under it).</summary>
+    protected internal virtual void OnPointerDown() { }
+
+    /// <summary>The finger that went down on this object's collider lifted, wherever it is now.</summary>
+    protected internal virtual void OnPointerUp() { }
+
+    /// <summary>Every frame after the press while the finger that went down on this object's collider stays down.</summary>
+    protected internal virtual void OnPointerDrag() { }
+
+    /// <summary>Every frame the held finger is over this object's collider (the topmost one under it).</summary>
+    protected internal virtual void OnPointerOver() { }
 
     /// <summary>Starts a routine owned by this behaviour. It runs to its first wait at once.</summary>
     public Coroutine StartCoroutine(IEnumerator routine)

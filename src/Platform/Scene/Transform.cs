@@ -30,6 +30,9 @@ public sealed class Transform : Component
     /// <summary>Set whenever this transform or one of its parents changes; cleared by whoever watches it.</summary>
     public bool HasChanged { get; set; }
 
+    /// <summary>Raised after a transform has moved under a new parent (the physics layer re-homes colliders).</summary>
+    internal static event Action<Transform>? ParentChanged;
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -178,6 +181,7 @@ public sealed class Transform : Component
 
         bool parentActive = parent == null || parent.GameObject.ActiveInHierarchy;
         World.UpdateHierarchyActivity(go, parentActive && go.ActiveSelf);
+        ParentChanged?.Invoke(this);
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;

@@ -1,0 +1,556 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Dynamics;
+using Platform.Input;
+using Platform.Runtime;
+using Platform.Scene;
+using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using Transform = Platform.Scene.Transform;
+using Vector2 = System.Numerics.Vector2;
+using World = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// The physics world inside the frame loop. Each fixed step: bring the world in line with the scene (new,
+/// moved, re-parented, switched off or destroyed colliders, bodies and joints; transforms that game code moved
+/// teleport their bodies), step the world, write the bodies' poses back to their transforms, then send the
+/// collision and trigger messages. Queries bring the world in line first as well, so they see this frame's changes.
+/// </summary>
+internal sealed class PhysicsModule : EngineModule
+{
+    public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
+
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Collider> _queue = new();
+    private readonly List<Joint> _joints = new();
+    private readonly List<Joint> _jointQueue = new();
+    private readonly List<Shape> _shapes = new();
+    private readonly List<Rigidbody> _massQueue = new();
+    private readonly ContactTracker _contacts = new();
+    private readonly KinematicContacts _kinematic = new();
+    private readonly PhysicsQueries _queries = new();
+    private readonly PointerRouter _pointer = new();
+    private readonly HashSet<Joint> _warnedJoints = new();
+    private Body? _worldAnchor;
+    private bool _syncing;
+
+    static PhysicsModule()
+    {
+        Transform.ParentChanged += t => Current?.ParentChanged(t);
+    }
+
+    public PhysicsModule() => World = new World(DefaultGravity.ToAether());
+
+    /// <summary>The installed module, if any.</summary>
+    public static PhysicsModule? Current => Engine.GetModule<PhysicsModule>();
+
+    /// <summary>The installed module; installs one on first use.</summary>
+    public static PhysicsModule Instance => Current ?? Engine.AddModule(new PhysicsModule());
+
+    /// <summary>After the UI's modules, so a press the UI takes is known before colliders are asked.</summary>
+    public override int Order => 100;
+
+    public World World { get; private set; }
+    public LayerTable Layers { get; private set; } = new();
+    public Func<Vector2, Vector2> ScreenToWorld = Identity;
+    public bool QueriesHitTriggers = true;
+
+    public int BodyCount => _bodies.Count;
+    public int ColliderCount => _colliders.Count;
+    public int TouchingPairs => _contacts.PairCount;
+    internal GameObject? PressedObject => _pointer.Pressed;
+
+    private static Vector2 Identity(Vector2 v) => v;
+
+    protected internal override void FixedStep()
+    {
+        Sync();
+        float dt = Time.FixedDeltaTime;
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            rb.PreStepVelocity = body.LinearVelocity.ToVector2();
+            if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) BeginKinematicMove(rb, body, dt);
+        }
+        World.Step(dt);
+        foreach (var rb in _bodies)
+            if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) EndKinematicMove(rb, rb.Body!);
+        WriteBack();
+        _contacts.BeginStep();
+        GatherContacts();
+        _kinematic.Run(World, _bodies, _contacts);
+        _contacts.Dispatch();
+    }
+
+    protected internal override void PointerPhase() => _pointer.Run(this);
+
+    protected internal override void Reset()
+    {
+        _bodies.Clear();
+        _colliders.Clear();
+        _queue.Clear();
+        _joints.Clear();
+        _jointQueue.Clear();
+        _massQueue.Clear();
+        _warnedJoints.Clear();
+        _contacts.Clear();
+        _pointer.Clear();
+        _worldAnchor = null;
+        World = new World(DefaultGravity.ToAether());
+        Layers = new LayerTable();
+        ScreenToWorld = Identity;
+        QueriesHitTriggers = true;
+    }
+
+    // ---- keeping the world in line with the scene ----
+
+    public void QueueCollider(Collider c)
+    {
+        if (c.Module != null && c.Module != this) return;
+        c.Module = this;
+        if (c.Queued) return;
+        c.Queued = true;
+        _queue.Add(c);
+    }
+
+    public void QueueJoint(Joint j)
+    {
+        if (j.Module != null && j.Module != this) return;
+        j.Module = this;
+        if (j.Queued) return;
+        j.Queued = true;
+        _jointQueue.Add(j);
+    }
+
+    public void RigidbodyActivated(Rigidbody rb)
+    {
+        if (rb.IsDestroyed || (rb.Module != null && rb.Module != this)) return;
+        rb.Module = this;
+        if (rb.Body == null)
+        {
+            var t = rb.Transform;
+            var body = World.CreateBody(t.Position.ToAether(), t.EulerAngles.Z * AetherMath.Deg2Rad);
+            rb.Configure(body);
+            rb.Body = body;
+            _bodies.Add(rb);
+            rb.MassDirty = true;
+            QueueMass(rb);
+        }
+        rb.Body.Enabled = true;
+        QueueSubtree(rb.GameObject);
+        QueueJointsOf(rb);
+    }
+
+    public void RigidbodyDeactivated(Rigidbody rb)
+    {
+        if (rb.Body != null) rb.Body.Enabled = false;
+        QueueSubtree(rb.GameObject);
+        QueueJointsOf(rb);
+    }
+
+    /// <summary>The body leaves the world; its colliders go to the next body up, or become fixed.</summary>
+    public void RigidbodyRemoved(Rigidbody rb)
+    {
+        var body = rb.Body;
+        if (body == null || rb.Module != this) return;
+        rb.Body = null;
+        _bodies.Remove(rb);
+        foreach (var c in rb.Colliders)
+        {
+            // The fixtures go with the body.
+            c.Fixtures.Clear();
+            c.Body = null;
+            c.Owner = null;
+            QueueCollider(c);
+        }
+        rb.Colliders.Clear();
+        World.Remove(body);
+        if (rb.IsAttached && !rb.GameObject.IsDestroyed) QueueSubtree(rb.GameObject);
+        QueueJointsOf(rb);
+    }
+
+    private void ParentChanged(Transform t)
+    {
+        QueueSubtree(t.GameObject);
+        foreach (var j in t.GameObject.GetComponentsInChildren<Joint>(true)) QueueJoint(j);
+    }
+
+    private void QueueSubtree(GameObject go)
+    {
+        foreach (var c in go.GetComponentsInChildren<Collider>(true)) QueueCollider(c);
+    }
+
+    private void QueueJointsOf(Rigidbody rb)
+    {
+        foreach (var j in _joints)
+            if (ReferenceEquals(j.ConnectedBody, rb) || (j.IsAttached && j.GameObject == rb.GameObject)) QueueJoint(j);
+    }
+
+    private void QueueMass(Rigidbody rb)
+    {
+        if (rb.MassDirty && !_massQueue.Contains(rb)) _massQueue.Add(rb);
+    }
+
+    /// <summary>Applies every pending change of the scene to the world.</summary>
+    public void Sync()
+    {
+        if (_syncing) return;
+        _syncing = true;
+        try
+        {
+            // A body whose destruction is queued lets go of its colliders at once.
+            for (int i = _bodies.Count - 1; i >= 0; i--)
+            {
+                var rb = _bodies[i];
+                if (rb.DestroyQueued && !rb.RemovedEarly)
+                {
+                    rb.RemovedEarly = true;
+                    RigidbodyRemoved(rb);
+                }
+            }
+
+            // Bodies whose transform game code moved are placed there first, so fixtures are built against them.
+            foreach (var rb in _bodies)
+            {
+                if (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)
+                {
+                    if (!rb.IsKinematic) ApplyDynamicMove(rb);
+                }
+                if (rb.Transform.HasChanged) Teleport(rb);
+            }
+
+            for (int i = 0; i < _queue.Count; i++) Rebuild(_queue[i]);
+            _queue.Clear();
+
+            int version = Layers.MatrixVersion;
+            foreach (var c in _colliders)
+            {
+                if (c.Transform.HasChanged) Moved(c);
+                if (c.BuiltLayer != c.GameObject.Layer || c.BuiltMatrixVersion != version) Refilter(c);
+            }
+            for (int i = 0; i < _queue.Count; i++) Rebuild(_queue[i]);
+            _queue.Clear();
+
+            foreach (var c in _colliders) c.Transform.HasChanged = false;
+            foreach (var rb in _bodies) rb.Transform.HasChanged = false;
+
+            foreach (var rb in _massQueue) ApplyMass(rb);
+            _massQueue.Clear();
+
+            for (int i = 0; i < _jointQueue.Count; i++) RebuildJoint(_jointQueue[i]);
+            _jointQueue.Clear();
+        }
+        finally { _syncing = false; }
+    }
+
+    private static void Teleport(Rigidbody rb)
+    {
+        var body = rb.Body!;
+        var t = rb.Transform;
+        var p = t.Position.ToAether();
+        float angle = t.EulerAngles.Z * AetherMath.Deg2Rad;
+        var current = body.Position;
+        if (MathF.Abs(current.X - p.X) <= 1e-6f && MathF.Abs(current.Y - p.Y) <= 1e-6f && MathF.Abs(body.Rotation - angle) <= 1e-6f) return;
+        body.SetTransform(p, angle);
+        body.Awake = true;
+    }
+
+    private static void ApplyDynamicMove(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        if (rb.PendingPosition is { } p) t.Position = new Vector3(p, t.Position.Z);
+        if (rb.PendingRotation is { } r)
+        {
+            var e = t.EulerAngles;
+            t.EulerAngles = new Vector3(e.X, e.Y, r);
+        }
+        rb.PendingPosition = null;
+        rb.PendingRotation = null;
+    }
+
+    private static void BeginKinematicMove(Rigidbody rb, Body body, float dt)
+    {
+        rb.SavedVelocity = body.LinearVelocity;
+        rb.SavedAngularVelocity = body.AngularVelocity;
+        if (rb.PendingPosition is { } p) body.LinearVelocity = ((p - body.Position.ToVector2()) / dt).ToAether();
+        if (rb.PendingRotation is { } r) body.AngularVelocity = (r * AetherMath.Deg2Rad - body.Rotation) / dt;
+        rb.PreStepVelocity = body.LinearVelocity.ToVector2();
+        body.Awake = true;
+    }
+
+    /// <summary>A move lasts one step: the body ends exactly at the target and keeps the velocity it had of its own.</summary>
+    private static void EndKinematicMove(Rigidbody rb, Body body)
+    {
+        var position = rb.PendingPosition?.ToAether() ?? body.Position;
+        float rotation = rb.PendingRotation is { } r ? r * AetherMath.Deg2Rad : body.Rotation;
+        body.SetTransform(position, rotation);
+        body.LinearVelocity = rb.SavedVelocity;
+        body.AngularVelocity = rb.SavedAngularVelocity;
+        rb.PendingPosition = null;
+        rb.PendingRotation = null;
+    }
+
+    private void Moved(Collider c)
+    {
+        if (c.Queued || c.Body == null) return;
+        if (c.Owner == null)
+        {
+            var pose = AetherMath.Pose(c.Transform);
+            var relative = AetherMath.Relative(c.Transform, pose);
+            if (!AetherMath.NearlyEqual(relative, c.BuiltRelative)) { QueueCollider(c); return; }
+            float angle = c.Transform.EulerAngles.Z * AetherMath.Deg2Rad;
+            c.Body.SetTransform(c.Transform.Position.ToAether(), angle);
+        }
+        else
+        {
+            var relative = AetherMath.Relative(c.Transform, AetherMath.Pose(c.Owner.Transform));
+            if (!AetherMath.NearlyEqual(relative, c.BuiltRelative)) QueueCollider(c);
+        }
+    }
+
+    private void Refilter(Collider c)
+    {
+        int layer = c.GameObject.Layer;
+        var category = (Category)(1 << layer);
+        var mask = (Category)Layers.CollisionMask(layer);
+        foreach (var f in c.Fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+        }
+        c.BuiltLayer = layer;
+        c.BuiltMatrixVersion = Layers.MatrixVersion;
+    }
+
+    private void Rebuild(Collider c)
+    {
+        c.Queued = false;
+        bool wanted = c.IsAttached && !c.IsDestroyed && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy && c.Enabled;
+        var owner = wanted ? Collider.FindRigidbody(c.Transform) : null;
+        if (owner != null && (owner.Body == null || owner.Module != this)) wanted = false;
+
+        RemoveFixtures(c, keepStaticBody: wanted && owner == null);
+        if (!wanted)
+        {
+            if (c.InWorld) { c.InWorld = false; _colliders.Remove(c); }
+            return;
+        }
+
+        Body body;
+        Matrix3x2 pose;
+        if (owner != null)
+        {
+            body = owner.Body!;
+            pose = AetherMath.Pose(owner.Transform);
+            owner.Colliders.Add(c);
+            c.Owner = owner;
+            owner.MassDirty = true;
+            QueueMass(owner);
+        }
+        else
+        {
+            pose = AetherMath.Pose(c.Transform);
+            var p = c.Transform.Position.ToAether();
+            float angle = c.Transform.EulerAngles.Z * AetherMath.Deg2Rad;
+            if (c.Body == null)
+            {
+                c.Body = World.CreateBody(p, angle, BodyType.Static);
+                c.Body.Tag = c;
+            }
+            else c.Body.SetTransform(p, angle);
+            body = c.Body;
+        }
+        c.Body = body;
+
+        var relative = AetherMath.Relative(c.Transform, pose);
+        _shapes.Clear();
+        c.BuildShapes(relative, _shapes);
+        int layer = c.GameObject.Layer;
+        var category = (Category)(1 << layer);
+        var mask = (Category)Layers.CollisionMask(layer);
+        foreach (var shape in _shapes)
+        {
+            var f = body.CreateFixture(shape);
+            f.Tag = c;
+            f.IsSensor = c.IsTrigger;
+            f.Friction = c.Friction;
+            f.Restitution = c.Bounciness;
+            f.CollisionCategories = category;
+            f.CollidesWith = mask;
+            c.Fixtures.Add(f);
+        }
+        _shapes.Clear();
+        c.BuiltRelative = relative;
+        c.BuiltLayer = layer;
+        c.BuiltMatrixVersion = Layers.MatrixVersion;
+        body.Awake = true;
+        if (!c.InWorld) { c.InWorld = true; _colliders.Add(c); }
+    }
+
+    private void RemoveFixtures(Collider c, bool keepStaticBody)
+    {
+        if (c.Owner != null)
+        {
+            c.Owner.Colliders.Remove(c);
+            c.Owner.MassDirty = true;
+            QueueMass(c.Owner);
+            if (c.Owner.Body != null)
+                foreach (var f in c.Fixtures)
+                    if (f.Body == c.Owner.Body) c.Owner.Body.Remove(f);
+            c.Owner = null;
+            c.Body = null;
+        }
+        else if (c.Body != null)
+        {
+            if (keepStaticBody)
+            {
+                foreach (var f in c.Fixtures)
+                    if (f.Body == c.Body) c.Body.Remove(f);
+            }
+            else
+            {
+                World.Remove(c.Body);
+                c.Body = null;
+            }
+        }
+        c.Fixtures.Clear();
+    }
+
+    /// <summary>Spreads the body's set mass over its solid shapes by area, so the centre of mass and turning follow them.</summary>
+    public void ApplyMass(Rigidbody rb)
+    {
+        var body = rb.Body;
+        rb.MassDirty = false;
+        if (body == null) return;
+        float area = 0f;
+        foreach (var f in body.FixtureList)
+            if (!f.IsSensor) area += AreaOf(f.Shape);
+        float density = area > 0f ? rb.Mass / area : 0f;
+        foreach (var f in body.FixtureList)
+        {
+            float d = f.IsSensor ? 0f : density;
+            if (f.Shape.Density != d) f.Shape.Density = d;
+        }
+        body.ResetMassData();
+        if (body.BodyType == BodyType.Dynamic) body.Mass = rb.Mass;
+    }
+
+    private static float AreaOf(Shape shape) => shape switch
+    {
+        CircleShape c => MathF.PI * c.Radius * c.Radius,
+        _ => shape.MassData.Area,
+    };
+
+    private void RebuildJoint(Joint j)
+    {
+        j.Queued = false;
+        if (j.Built != null)
+        {
+            if (j.Built.World != null) World.Remove(j.Built);
+            j.Built = null;
+        }
+        bool alive = j.IsAttached && !j.IsDestroyed && !j.GameObject.IsDestroyed;
+        if (!alive)
+        {
+            _joints.Remove(j);
+            return;
+        }
+        if (!_joints.Contains(j)) _joints.Add(j);
+        if (!j.GameObject.ActiveInHierarchy) return;
+
+        var own = j.Body;
+        if (own == null || own.DestroyQueued || own.Body == null || !own.Body.Enabled)
+        {
+            if (own == null && _warnedJoints.Add(j)) Log.Warning($"{j} has no Rigidbody on its object; it holds nothing");
+            return;
+        }
+        var connected = j.ConnectedBody;
+        Body other;
+        if (connected != null)
+        {
+            if (connected.DestroyQueued || connected.Body == null || !connected.Body.Enabled || connected == own) return;
+            other = connected.Body;
+        }
+        else other = _worldAnchor ??= World.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+
+        j.ConfigureConnectedAnchor();
+        var joint = j.Create(own.Body, other, j.WorldAnchor.Xy(), j.WorldConnectedAnchor.Xy());
+        joint.CollideConnected = j.EnableCollision;
+        joint.Tag = j;
+        World.Add(joint);
+        j.Built = joint;
+    }
+
+    // ---- after a step ----
+
+    private void WriteBack()
+    {
+        foreach (var rb in _bodies)
+        {
+            var body = rb.Body!;
+            if (!body.Enabled || !body.Awake) continue;
+            var t = rb.Transform;
+            var p = body.Position;
+            var old = t.Position;
+            t.Position = new Vector3(p.X, p.Y, old.Z);
+            var e = t.EulerAngles;
+            t.EulerAngles = new Vector3(e.X, e.Y, body.Rotation * AetherMath.Rad2Deg);
+            // The colliders moved with their body; nothing for the next step to re-place.
+            t.HasChanged = false;
+            foreach (var c in rb.Colliders) c.Transform.HasChanged = false;
+        }
+    }
+
+    private void GatherContacts()
+    {
+        Span<Vector2> points = stackalloc Vector2[2];
+        foreach (var contact in World.ContactList)
+        {
+            if (!contact.IsTouching || !contact.Enabled) continue;
+            var fa = contact.FixtureA;
+            var fb = contact.FixtureB;
+            if (fa.Tag is not Collider a || fb.Tag is not Collider b) continue;
+            if (fa.IsSensor || fb.IsSensor)
+            {
+                _contacts.Touch(a, b, true, ReadOnlySpan<Vector2>.Empty, Vector2.Zero);
+                continue;
+            }
+            int count = Math.Min(contact.Manifold.PointCount, 2);
+            if (count <= 0) continue;
+            contact.GetWorldManifold(out var normal, out var worldPoints);
+            for (int i = 0; i < count; i++) points[i] = worldPoints[i].ToVector2();
+            _contacts.Touch(a, b, false, points[..count], normal.ToVector2());
+        }
+    }
+
+    // ---- queries ----
+
+    public List<Collider> OverlapPoint(Vector2 point, int layerMask, bool? triggers)
+    {
+        Sync();
+        return _queries.OverlapPoint(World, point, layerMask, triggers ?? QueriesHitTriggers);
+    }
+
+    public List<Collider> OverlapCircle(Vector2 center, float radius, int layerMask, bool? triggers)
+    {
+        Sync();
+        return _queries.OverlapCircle(World, center, radius, layerMask, triggers ?? QueriesHitTriggers);
+    }
+
+    public List<RaycastHit> Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask, bool? triggers)
+    {
+        Sync();
+        return _queries.Raycast(World, origin, direction, distance, layerMask, triggers ?? QueriesHitTriggers);
+    }
+
+    /// <summary>The collider the pointer is over, as the pointer messages see it.</summary>
+    public Collider? TopmostUnderPointer()
+    {
+        var world = ScreenToWorld(PlayerInput.PointerPosition);
+        var hits = OverlapPoint(world, Physics.DefaultRaycastLayers, null);
+        return hits.Count > 0 ? hits[0] : null;
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+using Phys = Platform.Physics.Physics;
+
+namespace Platform.Tests.Physics;
+
+public sealed class ContactEventTests : PhysicsTest
+{
+    /// <summary>
+    /// Each scenario: a mover (named "m") is brought to touch a still object ("s"), held there, then ended in the
+    /// scenario's way. Both sides log; runs of the same message are collapsed.
+    /// </summary>
+    public static TheoryData<string, string[]> Scenarios => new()
+    {
+        {
+            "dynamic on static", new[]
+            {
+                "s:CollisionEnter(m)", "m:CollisionEnter(s)", "s:CollisionStay(m)", "m:CollisionStay(s)",
+                "s:CollisionExit(m)", "m:CollisionExit(s)",
+            }
+        },
+        {
+            "dynamic into static trigger", new[]
+            {
+                "s:TriggerEnter(m)", "m:TriggerEnter(s)", "s:TriggerStay(m)", "m:TriggerStay(s)",
+                "s:TriggerExit(m)", "m:TriggerExit(s)",
+            }
+        },
+        {
+            "kinematic into static", new[]
+            {
+                "s:CollisionEnter(m)", "m:CollisionEnter(s)", "s:CollisionStay(m)", "m:CollisionStay(s)",
+                "s:CollisionExit(m)", "m:CollisionExit(s)",
+            }
+        },
+        {
+            "kinematic into kinematic", new[]
+            {
+                "s:CollisionEnter(m)", "m:CollisionEnter(s)", "s:CollisionStay(m)", "m:CollisionStay(s)",
+                "s:CollisionExit(m)", "m:CollisionExit(s)",
+            }
+        },
+        {
+            "kinematic into static trigger", new[]
+            {
+                "s:TriggerEnter(m)", "m:TriggerEnter(s)", "s:TriggerStay(m)", "m:TriggerStay(s)",
+                "s:TriggerExit(m)", "m:TriggerExit(s)",
+            }
+        },
+        {
+            "still side disabled", new[]
+            {
+                "s:CollisionEnter(m)", "m:CollisionEnter(s)", "s:CollisionStay(m)", "m:CollisionStay(s)",
+                "s:CollisionExit(m)", "m:CollisionExit(s)",
+            }
+        },
+        {
+            "still side destroyed", new[]
+            {
+                "s:CollisionEnter(m)", "m:CollisionEnter(s)", "s:CollisionStay(m)", "m:CollisionStay(s)",
+                "m:CollisionExit(s)",
+            }
+        },
+        {
+            "mover deactivated", new[]
+            {
+                "s:TriggerEnter(m)", "m:TriggerEnter(s)", "s:TriggerStay(m)", "m:TriggerStay(s)",
+                "s:TriggerExit(m)",
+            }
+        },
+        { "layers ignore each other", Array.Empty<string>() },
+        { "static against static", Array.Empty<string>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Scenarios))]
+    public void Enter_stay_and_exit_come_in_order(string scenario, string[] expected)
+    {
+        var log = new List<string>();
+        bool kinematicMover = scenario.StartsWith("kinematic") || scenario == "mover deactivated";
+        bool stillTrigger = scenario.Contains("trigger") || scenario == "mover deactivated";
+        bool stillKinematic = scenario == "kinematic into kinematic";
+
+        var still = new GameObject("s");
+        still.AddComponent<BoxCollider>().Size = new Vector3(2f, 2f, 1f);
+        still.GetComponent<Collider>()!.IsTrigger = stillTrigger;
+        if (stillKinematic) still.AddComponent<Rigidbody>().IsKinematic = true;
+        still.AddComponent<MessageLog>();
+
+        var mover = new GameObject("m");
+        mover.Transform.Position = new Vector3(-3f, 0f, 0f);
+        mover.AddComponent<CircleCollider>().Radius = 0.5f;
+        Rigidbody? rb = null;
+        if (scenario != "static against static")
+        {
+            rb = mover.AddComponent<Rigidbody>();
+            rb.IsKinematic = kinematicMover;
+            rb.UseGravity = false;
+        }
+        mover.AddComponent<MessageLog>();
+        if (scenario == "layers ignore each other")
+        {
+            mover.Layer = 8;
+            Phys.IgnoreLayerCollision(8, 0);
+        }
+
+        void Collect(MessageLog l, string _) => log.Add(l.Lines[^1]);
+        still.GetComponent<MessageLog>()!.OnMessage = Collect;
+        mover.GetComponent<MessageLog>()!.OnMessage = Collect;
+
+        // The side whose collider was made first is told first: "s".
+        // Bring the mover against the still box, one step at a time.
+        for (int i = 0; i < 20; i++)
+        {
+            var target = new Vector3(-3f + (i + 1) * 0.1f, 0f, 0f);
+            if (rb is { IsKinematic: true }) rb.MovePosition(target);
+            else if (rb != null) rb.Velocity = new Vector3(5f, 0f, 0f);
+            else mover.Transform.Position = target;
+            Steps(1);
+        }
+        if (rb != null) rb.Velocity = Vector3.Zero;
+        Steps(5);
+
+        switch (scenario)
+        {
+            case "still side disabled": still.GetComponent<Collider>()!.Enabled = false; break;
+            case "still side destroyed": EngineObject.Destroy(still); break;
+            case "mover deactivated": mover.SetActive(false); break;
+            default: mover.Transform.Position = new Vector3(-6f, 0f, 0f); break;
+        }
+        Steps(5);
+
+        Assert.Equal(expected, log.Distinct().ToArray());
+        // Enter and exit come once each; stays fill the steps between them.
+        foreach (var line in log.Where(l => !l.Contains("Stay")))
+            Assert.Single(log, line);
+    }
+
+    [Fact]
+    public void Stay_comes_every_step_while_touching()
+    {
+        Ground();
+        var ball = Ball("ball", new Vector3(0f, 0.5f, 0f));
+        ball.AddComponent<Rigidbody>();
+        var log = ball.AddComponent<MessageLog>();
+        Steps(10);
+        Assert.Equal("ball:CollisionEnter(ground)", log.Lines[0]);
+        Assert.Equal(9, log.Lines.Count(l => l == "ball:CollisionStay(ground)"));
+    }
+
+    [Fact]
+    public void Collision_carries_points_normals_and_the_other_side()
+    {
+        var ground = Ground();
+        var ball = Ball("ball", new Vector3(1f, 1f, 3f));
+        var rb = ball.AddComponent<Rigidbody>();
+        var log = ball.AddComponent<MessageLog>();
+        var groundLog = ground.AddComponent<MessageLog>();
+        Steps(30);
+
+        var hit = log.Collisions[0];
+        Assert.Same(ground.GetComponent<Collider>(), hit.Collider);
+        Assert.Same(ground, hit.GameObject);
+        Assert.Null(hit.Rigidbody);
+        Assert.Same(ball.GetComponent<Collider>(), hit.ThisCollider);
+        var contact = Assert.Single(hit.Contacts);
+        Assert.Equal(1f, contact.Point.X, 0.02f);
+        Assert.Equal(0f, contact.Point.Y, 0.05f);
+        Assert.Equal(3f, contact.Point.Z);
+        // Towards the receiver: up for the ball, down for the ground.
+        Assert.Equal(1f, contact.Normal.Y, 0.001f);
+        Assert.Equal(-1f, groundLog.Collisions[0].GetContact(0).Normal.Y, 0.001f);
+        Assert.Same(rb, groundLog.Collisions[0].Rigidbody);
+        // The ball was falling onto the ground: seen from the ball the ground comes up at it.
+        Assert.True(hit.RelativeVelocity.Y > 1f, $"relative velocity {hit.RelativeVelocity}");
+    }
+
+    [Fact]
+    public void Messages_reach_the_collider_object_and_its_body_object()
+    {
+        Ground();
+        var root = new GameObject("line");
+        root.Transform.Position = new Vector3(0f, 1f, 0f);
+        root.AddComponent<Rigidbody>();
+        var rootLog = root.AddComponent<MessageLog>();
+        var point = Ball("point", new Vector3(0f, 1f, 0f), 0.2f, root.Transform);
+        var pointLog = point.AddComponent<MessageLog>();
+        Steps(40);
+        Assert.Contains("line:CollisionEnter(ground)", rootLog.Lines);
+        Assert.Contains("point:CollisionEnter(ground)", pointLog.Lines);
+        Assert.Same(point.GetComponent<Collider>(), rootLog.Collisions[0].ThisCollider);
+    }
+
+    [Fact]
+    public void Trigger_message_may_destroy_what_entered()
+    {
+        var trap = new GameObject("trap");
+        trap.AddComponent<BoxCollider>().IsTrigger = true;
+        var trapLog = trap.AddComponent<MessageLog>();
+        trapLog.OnMessage = (l, what) =>
+        {
+            if (what == "TriggerEnter") EngineObject.Destroy(GameObject.Find("ball"));
+        };
+        var ball = Ball("ball", new Vector3(0f, 3f, 0f));
+        ball.AddComponent<Rigidbody>();
+        Steps(60);
+        Assert.True(ball.IsDestroyed);
+        Assert.Equal(new[] { "trap:TriggerEnter(ball)", "trap:TriggerExit(ball)" }, trapLog.Distinct());
+    }
+}
