@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Scene;
 
 namespace Platform.Physics;
 
@@ -9,12 +10,18 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class ContactTracker
 {
-    private sealed class Pair
+    private const Message ContactMessages = Message.CollisionEnter | Message.CollisionStay | Message.CollisionExit |
+                                            Message.TriggerEnter | Message.TriggerStay | Message.TriggerExit;
+
+    internal sealed class Pair
     {
         public required Collider A;
         public required Collider B;
         public bool Trigger;
         public bool Reported;
+        /// <summary>Someone on either side listens to contact messages (checked each step the pair is seen).</summary>
+        public bool Listened;
+        public int ListenedVersion = -1;
         public int SeenStep;
         /// <summary>World points and normals (from A towards B) of this step.</summary>
         public readonly List<(Vector2 Point, Vector2 Normal)> Points = new();
@@ -35,14 +42,23 @@ internal sealed class ContactTracker
 
     public void BeginStep() => _step++;
 
-    /// <summary>Records that the two colliders touch this step; points only for solid pairs.</summary>
+    /// <summary>Records that the two colliders touch this step, with the contact points of a solid pair.</summary>
     public void Touch(Collider first, Collider second, bool trigger, ReadOnlySpan<Vector2> points, Vector2 normal)
     {
-        if (ReferenceEquals(first, second)) return;
+        var pair = See(first, second, trigger);
+        if (pair != null && pair.Listened && !pair.Trigger) AddPoints(pair, first, points, normal);
+    }
+
+    /// <summary>
+    /// Marks the pair as touching this step. The caller adds contact points only when the returned pair has
+    /// listeners, which spares working them out for the many pairs nobody listens to.
+    /// </summary>
+    public Pair? See(Collider first, Collider second, bool trigger)
+    {
+        if (ReferenceEquals(first, second)) return null;
         bool swap = first.Serial > second.Serial;
         var a = swap ? second : first;
         var b = swap ? first : second;
-        if (swap) normal = -normal;
         var key = (a.Serial, b.Serial);
         if (!_pairs.TryGetValue(key, out var pair))
         {
@@ -53,21 +69,33 @@ internal sealed class ContactTracker
         {
             pair.SeenStep = _step;
             pair.Points.Clear();
-            pair.BodyA = a.Owner;
-            pair.BodyB = b.Owner;
             pair.VelocityA = a.Owner?.PreStepVelocity ?? Vector2.Zero;
             pair.VelocityB = b.Owner?.PreStepVelocity ?? Vector2.Zero;
+            int version = World.ComponentsVersion;
+            if (pair.ListenedVersion != version || !ReferenceEquals(pair.BodyA, a.Owner) || !ReferenceEquals(pair.BodyB, b.Owner))
+            {
+                pair.BodyA = a.Owner;
+                pair.BodyB = b.Owner;
+                pair.Listened = WantedBySide(a, pair.BodyA, ContactMessages) || WantedBySide(b, pair.BodyB, ContactMessages);
+                pair.ListenedVersion = version;
+            }
             if (pair.Reported && pair.Trigger != trigger)
             {
                 // The pair changed between trigger and solid: the old kind ends, the new one begins.
-                _events.Add((pair, Kind.Exit, pair.Trigger));
+                if (pair.Listened) _events.Add((pair, Kind.Exit, pair.Trigger));
                 pair.Reported = false;
             }
             pair.Trigger = trigger;
         }
         else if (trigger) pair.Trigger = true;
-        if (!pair.Trigger)
-            foreach (var p in points) pair.Points.Add((p, normal));
+        return pair;
+    }
+
+    /// <summary>Adds points of a contact whose normal points from <paramref name="first"/> to the other collider.</summary>
+    public static void AddPoints(Pair pair, Collider first, ReadOnlySpan<Vector2> points, Vector2 normal)
+    {
+        if (!ReferenceEquals(first, pair.A)) normal = -normal;
+        foreach (var p in points) pair.Points.Add((p, normal));
     }
 
     /// <summary>Sends the messages of the step that just ran.</summary>
@@ -77,12 +105,13 @@ internal sealed class ContactTracker
         {
             if (pair.SeenStep == _step)
             {
-                _events.Add((pair, pair.Reported ? Kind.Stay : Kind.Enter, pair.Trigger));
+                if (pair.Listened) _events.Add((pair, pair.Reported ? Kind.Stay : Kind.Enter, pair.Trigger));
                 pair.Reported = true;
             }
             else
             {
-                if (pair.Reported) _events.Add((pair, Kind.Exit, pair.Trigger));
+                if (pair.Reported && (WantedBySide(pair.A, pair.BodyA, ContactMessages) || WantedBySide(pair.B, pair.BodyB, ContactMessages)))
+                    _events.Add((pair, Kind.Exit, pair.Trigger));
                 _pairs.Remove(key);
             }
         }
@@ -93,6 +122,7 @@ internal sealed class ContactTracker
             // A pair that changed kind sends its exit before its enter.
             return c != 0 ? c : (x.Kind == Kind.Exit ? 0 : 1).CompareTo(y.Kind == Kind.Exit ? 0 : 1);
         });
+        if (_events.Count == 0) return;
         // Messages may touch the world (and even run queries); work from a copy of this step's events.
         var events = _events.ToArray();
         _events.Clear();

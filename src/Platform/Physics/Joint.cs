@@ -77,6 +77,11 @@ public abstract class Joint : Component
 
     public Vector3 WorldAnchor => Transform.TransformPoint(_anchor);
 
+    /// <summary>The connected body was destroyed: the joint lets go rather than pin its body to the world.</summary>
+    internal bool ConnectedBodyLost => _connectedBody is not null && !_connectedBody.IsAlive();
+
+    internal Rigidbody? ConnectedBodyAsSet => _connectedBody;
+
     public Vector3 WorldConnectedAnchor
     {
         get

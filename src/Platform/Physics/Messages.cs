@@ -58,12 +58,12 @@ internal static class Messages
         return found;
     }
 
-    /// <summary>Whether some behaviour of the object would receive the message.</summary>
+    /// <summary>Whether some behaviour of the object overrides the message (awake or not yet).</summary>
     public static bool Wanted(GameObject? go, Message message)
     {
         if (go == null || go.IsDestroyed || !go.ActiveInHierarchy) return false;
         foreach (var c in go.ComponentList)
-            if (c is Behaviour b && !b.IsDestroyed && b.Awoken && (Of(b.GetType()) & message) != 0) return true;
+            if (c is Behaviour b && !b.IsDestroyed && (Of(b.GetType()) & message) != 0) return true;
         return false;
     }
 

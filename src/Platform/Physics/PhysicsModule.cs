@@ -186,7 +186,7 @@ internal sealed class PhysicsModule : EngineModule
     private void QueueJointsOf(Rigidbody rb)
     {
         foreach (var j in _joints)
-            if (ReferenceEquals(j.ConnectedBody, rb) || (j.IsAttached && j.GameObject == rb.GameObject)) QueueJoint(j);
+            if (ReferenceEquals(j.ConnectedBodyAsSet, rb) || (j.IsAttached && j.GameObject == rb.GameObject)) QueueJoint(j);
     }
 
     private void QueueMass(Rigidbody rb)
@@ -228,13 +228,16 @@ internal sealed class PhysicsModule : EngineModule
             int version = Layers.MatrixVersion;
             foreach (var c in _colliders)
             {
-                if (c.Transform.HasChanged) Moved(c);
+                var t = c.Transform;
+                if (t.HasChanged)
+                {
+                    Moved(c);
+                    t.HasChanged = false;
+                }
                 if (c.BuiltLayer != c.GameObject.Layer || c.BuiltMatrixVersion != version) Refilter(c);
             }
             for (int i = 0; i < _queue.Count; i++) Rebuild(_queue[i]);
             _queue.Clear();
-
-            foreach (var c in _colliders) c.Transform.HasChanged = false;
             foreach (var rb in _bodies) rb.Transform.HasChanged = false;
 
             foreach (var rb in _massQueue) ApplyMass(rb);
@@ -467,6 +470,7 @@ internal sealed class PhysicsModule : EngineModule
             if (own == null && _warnedJoints.Add(j)) Log.Warning($"{j} has no Rigidbody on its object; it holds nothing");
             return;
         }
+        if (j.ConnectedBodyLost) return;
         var connected = j.ConnectedBody;
         Body other;
         if (connected != null)
@@ -513,16 +517,14 @@ internal sealed class PhysicsModule : EngineModule
             var fa = contact.FixtureA;
             var fb = contact.FixtureB;
             if (fa.Tag is not Collider a || fb.Tag is not Collider b) continue;
-            if (fa.IsSensor || fb.IsSensor)
-            {
-                _contacts.Touch(a, b, true, ReadOnlySpan<Vector2>.Empty, Vector2.Zero);
-                continue;
-            }
+            bool trigger = fa.IsSensor || fb.IsSensor;
             int count = Math.Min(contact.Manifold.PointCount, 2);
-            if (count <= 0) continue;
+            if (!trigger && count <= 0) continue;
+            var pair = _contacts.See(a, b, trigger);
+            if (pair == null || !pair.Listened || trigger) continue;
             contact.GetWorldManifold(out var normal, out var worldPoints);
             for (int i = 0; i < count; i++) points[i] = worldPoints[i].ToVector2();
-            _contacts.Touch(a, b, false, points[..count], normal.ToVector2());
+            ContactTracker.AddPoints(pair, a, points[..count], normal.ToVector2());
         }
     }
 

@@ -15,10 +15,14 @@ internal static class World
 
     public static int BehaviourCount => Behaviours.Count;
 
+    /// <summary>Bumped whenever a component is added or destroyed anywhere, so caches of "who has what" know to look again.</summary>
+    public static int ComponentsVersion { get; private set; }
+
     public static void ObjectCreated(GameObject go) { }
 
     public static void ComponentAdded(Component c)
     {
+        ComponentsVersion++;
         var go = c.GameObject;
         if (c is Behaviour b)
         {
@@ -212,6 +216,7 @@ internal static class World
 
     private static void DestroyObject(GameObject go)
     {
+        ComponentsVersion++;
         var tree = new List<GameObject>();
         CollectTree(go, tree);
         foreach (var g in tree)
@@ -248,6 +253,7 @@ internal static class World
 
     private static void DestroyComponent(Component c)
     {
+        ComponentsVersion++;
         if (c is Behaviour b)
         {
             Disable(b);
