@@ -172,15 +172,23 @@ internal sealed class PhysicsModule : EngineModule
         QueueJointsOf(rb);
     }
 
-    private void ParentChanged(Transform t)
-    {
-        QueueSubtree(t.GameObject);
-        foreach (var j in t.GameObject.GetComponentsInChildren<Joint>(true)) QueueJoint(j);
-    }
+    private void ParentChanged(Transform t) => QueueTree(t.GameObject, joints: true);
 
-    private void QueueSubtree(GameObject go)
+    private void QueueSubtree(GameObject go) => QueueTree(go, joints: false);
+
+    /// <summary>
+    /// Queues the colliders (and joints) of an object and its active descendants. Inactive ones are out of the
+    /// world and are queued when they become active.
+    /// </summary>
+    private void QueueTree(GameObject go, bool joints)
     {
-        foreach (var c in go.GetComponentsInChildren<Collider>(true)) QueueCollider(c);
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        foreach (var c in go.ComponentList)
+        {
+            if (c is Collider collider) QueueCollider(collider);
+            else if (joints && c is Joint joint) QueueJoint(joint);
+        }
+        foreach (var child in go.Transform.Children) QueueTree(child.GameObject, joints);
     }
 
     private void QueueJointsOf(Rigidbody rb)
@@ -222,8 +230,7 @@ internal sealed class PhysicsModule : EngineModule
                 if (rb.Transform.HasChanged) Teleport(rb);
             }
 
-            for (int i = 0; i < _queue.Count; i++) Rebuild(_queue[i]);
-            _queue.Clear();
+            RebuildQueued();
 
             int version = Layers.MatrixVersion;
             foreach (var c in _colliders)
@@ -236,17 +243,42 @@ internal sealed class PhysicsModule : EngineModule
                 }
                 if (c.BuiltLayer != c.GameObject.Layer || c.BuiltMatrixVersion != version) Refilter(c);
             }
-            for (int i = 0; i < _queue.Count; i++) Rebuild(_queue[i]);
-            _queue.Clear();
+            RebuildQueued();
             foreach (var rb in _bodies) rb.Transform.HasChanged = false;
 
             foreach (var rb in _massQueue) ApplyMass(rb);
             _massQueue.Clear();
 
-            for (int i = 0; i < _jointQueue.Count; i++) RebuildJoint(_jointQueue[i]);
+            for (int i = 0; i < _jointQueue.Count; i++)
+            {
+                var j = _jointQueue[i];
+                try { RebuildJoint(j); }
+                catch (Exception e)
+                {
+                    j.Built = null;
+                    Log.Exception(e, $"building {j} on '{j.Name}'");
+                }
+            }
             _jointQueue.Clear();
         }
         finally { _syncing = false; }
+    }
+
+    /// <summary>A collider that cannot be built is reported and left out; the rest of the world goes on.</summary>
+    private void RebuildQueued()
+    {
+        for (int i = 0; i < _queue.Count; i++)
+        {
+            var c = _queue[i];
+            try { Rebuild(c); }
+            catch (Exception e)
+            {
+                c.Queued = false;
+                Log.Exception(e, $"building {c} on '{c.Name}'");
+                LeaveOut(c);
+            }
+        }
+        _queue.Clear();
     }
 
     private static void Teleport(Rigidbody rb)
@@ -255,6 +287,11 @@ internal sealed class PhysicsModule : EngineModule
         var t = rb.Transform;
         var p = t.Position.ToAether();
         float angle = t.EulerAngles.Z * AetherMath.Deg2Rad;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(angle))
+        {
+            Log.Warning($"'{rb.Name}' was moved to {t.Position} rotated {t.EulerAngles.Z}; its body stays where it was");
+            return;
+        }
         var current = body.Position;
         if (MathF.Abs(current.X - p.X) <= 1e-6f && MathF.Abs(current.Y - p.Y) <= 1e-6f && MathF.Abs(body.Rotation - angle) <= 1e-6f) return;
         body.SetTransform(p, angle);
@@ -391,6 +428,16 @@ internal sealed class PhysicsModule : EngineModule
         c.BuiltMatrixVersion = Layers.MatrixVersion;
         body.Awake = true;
         if (!c.InWorld) { c.InWorld = true; _colliders.Add(c); }
+    }
+
+    private void LeaveOut(Collider c)
+    {
+        try { RemoveFixtures(c, keepStaticBody: false); }
+        catch (Exception e) { Log.Exception(e, $"removing {c} on '{c.Name}'"); }
+        c.Fixtures.Clear();
+        c.Owner = null;
+        c.Body = null;
+        if (c.InWorld) { c.InWorld = false; _colliders.Remove(c); }
     }
 
     private void RemoveFixtures(Collider c, bool keepStaticBody)

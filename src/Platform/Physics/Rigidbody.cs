@@ -155,8 +155,10 @@ public sealed class Rigidbody : Component
         get => Body != null ? Body.Position.ToVector3(Transform.Position.Z) : Transform.Position;
         set
         {
+            if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) return;
             var p = Transform.Position;
             Transform.Position = new Vector3(value.X, value.Y, p.Z);
+            if (Body != null) { Body.Position = value.ToAether(); Body.Awake = true; }
         }
     }
 
@@ -166,8 +168,10 @@ public sealed class Rigidbody : Component
         get => Body != null ? Body.Rotation * AetherMath.Rad2Deg : Transform.EulerAngles.Z;
         set
         {
+            if (!float.IsFinite(value)) return;
             var e = Transform.EulerAngles;
             Transform.EulerAngles = new Vector3(e.X, e.Y, value);
+            if (Body != null) { Body.Rotation = value * AetherMath.Deg2Rad; Body.Awake = true; }
         }
     }
 

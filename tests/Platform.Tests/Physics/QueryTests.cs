@@ -124,6 +124,61 @@ public sealed class QueryTests : PhysicsTest
         AssertNear(new Vector3(2.5f, 1.5f, 0f), box.ClosestPoint(new Vector3(2.5f, 1.5f, 0f)), 1e-5f);
     }
 
+    public static TheoryData<string, float, float, bool> ShapeCases => new()
+    {
+        // An L: a 2 x 1 foot and a 1 x 2 upright on its left, so (1.5, 1.5) is the empty corner.
+        { "L polygon", 0.5f, 0.5f, true },
+        { "L polygon", 1.5f, 0.5f, true },
+        { "L polygon", 0.5f, 1.5f, true },
+        { "L polygon", 1.5f, 1.5f, false },
+        // Lying along x: 3 long end to end, 0.5 thick each side.
+        { "capsule x", 1.4f, 0f, true },
+        { "capsule x", 0f, 0.45f, true },
+        { "capsule x", 0f, 0.6f, false },
+        { "capsule x", 1.45f, 0.3f, false },
+        { "box with centre", 2.4f, 1f, true },
+        { "box with centre", 0f, 0f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShapeCases))]
+    public void Shapes_cover_what_they_should(string shape, float x, float y, bool inside)
+    {
+        var go = new GameObject(shape);
+        switch (shape)
+        {
+            case "L polygon":
+                go.AddComponent<PolygonCollider>().Points = new[]
+                {
+                    new Vector2(0f, 0f), new Vector2(2f, 0f), new Vector2(2f, 1f),
+                    new Vector2(1f, 1f), new Vector2(1f, 2f), new Vector2(0f, 2f),
+                };
+                break;
+            case "capsule x":
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.Direction = 0;
+                capsule.Height = 3f;
+                break;
+            default:
+                var box = go.AddComponent<BoxCollider>();
+                box.Center = new Vector3(2f, 1f, 0f);
+                box.Size = new Vector3(1f, 1f, 1f);
+                break;
+        }
+        Assert.Equal(inside, Phys.OverlapPoint(new Vector3(x, y, 0f)) != null);
+    }
+
+    [Fact]
+    public void A_collider_without_area_is_left_out_quietly()
+    {
+        var go = new GameObject("flat");
+        go.AddComponent<PolygonCollider>().Points = new[] { Vector2.Zero, Vector2.One, new Vector2(2f, 2f) };
+        go.AddComponent<CircleCollider>().Radius = 0f;
+        Steps(2);
+        Assert.Empty(Phys.OverlapCircleAll(Vector3.One, 3f));
+        Assert.Empty(Logged);
+    }
+
     [Fact]
     public void Transform_scale_and_rotation_shape_the_collider()
     {

@@ -68,6 +68,27 @@ public sealed class StructureTests : PhysicsTest
     }
 
     [Fact]
+    public void A_point_made_with_its_own_body_belongs_to_the_line_as_soon_as_that_body_is_dropped()
+    {
+        var line = Line("line", new Vector2(0f, 0f), new Vector2(0.2f, 0f), 1);
+        Steps(1);
+        for (int i = 1; i <= 3; i++)
+        {
+            // As a copy of a point template: its own body, then put under the line and stripped of the body.
+            var point = Ball("p" + i, new Vector3(0.2f * i, 0f, 0f), 0.1f);
+            point.AddComponent<Rigidbody>();
+            point.Transform.SetParent(line.Transform);
+            EngineObject.Destroy(point.GetComponent<Rigidbody>());
+            var found = Phys.OverlapCircleAll(new Vector3(0.2f * i, 0f, 0f), 0.01f);
+            Assert.Same(line, Assert.Single(found).AttachedRigidbody);
+        }
+        Assert.Equal(4, line.Body!.FixtureList.Count);
+        Assert.Equal(1, PhysicsModule.Current!.BodyCount);
+        Host.Step();
+        Assert.Equal(1, PhysicsModule.Current!.BodyCount);
+    }
+
+    [Fact]
     public void A_point_split_off_into_its_own_body_keeps_its_place_and_falls_alone()
     {
         var line = Line("line", new Vector2(0f, 3f), new Vector2(0.2f, 0f), 6, angle: -40f);
