@@ -38,8 +38,6 @@ internal sealed class ContactTracker
     private readonly List<(Pair Pair, Kind Kind, bool Trigger)> _events = new();
     private int _step;
 
-    public int PairCount => _pairs.Count;
-
     public void BeginStep() => _step++;
 
     /// <summary>Records that the two colliders touch this step, with the contact points of a solid pair.</summary>

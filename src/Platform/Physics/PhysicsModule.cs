@@ -59,9 +59,6 @@ internal sealed class PhysicsModule : EngineModule
     public bool QueriesHitTriggers = true;
 
     public int BodyCount => _bodies.Count;
-    public int ColliderCount => _colliders.Count;
-    public int TouchingPairs => _contacts.PairCount;
-    internal GameObject? PressedObject => _pointer.Pressed;
 
     private static Vector2 Identity(Vector2 v) => v;
 
@@ -127,7 +124,7 @@ internal sealed class PhysicsModule : EngineModule
 
     public void RigidbodyActivated(Rigidbody rb)
     {
-        if (rb.IsDestroyed || (rb.Module != null && rb.Module != this)) return;
+        if (rb.IsDestroyed || rb.DestroyQueued || (rb.Module != null && rb.Module != this)) return;
         rb.Module = this;
         if (rb.Body == null)
         {

@@ -12,8 +12,6 @@ internal sealed class PointerRouter
 {
     private GameObject? _pressed;
 
-    public GameObject? Pressed => _pressed;
-
     public void Run(PhysicsModule module)
     {
         bool free = !PlayerInput.PressTakenByUI;
