@@ -29,11 +29,11 @@ public static class Physics
         set => Module.QueriesHitTriggers = value;
     }
 
-    /// <summary>Maps a pointer position in screen pixels to the world; the main camera sets it (default: identity).</summary>
+    /// <summary>Maps a pointer position in screen pixels to the world (default: through the main camera, unchanged without one).</summary>
     public static Func<Vector2, Vector2> ScreenToWorld
     {
         get => Module.ScreenToWorld;
-        set => Module.ScreenToWorld = value ?? (static v => v);
+        set => Module.ScreenToWorld = value ?? PhysicsModule.ThroughMainCamera;
     }
 
     /// <summary>The 32 layer names; unnamed layers are "".</summary>

@@ -55,12 +55,19 @@ internal sealed class PhysicsModule : EngineModule
 
     public World World { get; private set; }
     public LayerTable Layers { get; private set; } = new();
-    public Func<Vector2, Vector2> ScreenToWorld = Identity;
+    public Func<Vector2, Vector2> ScreenToWorld = ThroughMainCamera;
     public bool QueriesHitTriggers = true;
 
     public int BodyCount => _bodies.Count;
 
-    private static Vector2 Identity(Vector2 v) => v;
+    /// <summary>Screen pixels to the world through the main camera; unchanged when there is no camera.</summary>
+    internal static Vector2 ThroughMainCamera(Vector2 screen)
+    {
+        var cam = Platform.Graphics.Camera.Main;
+        if (cam == null) return screen;
+        var w = cam.ScreenToWorldPoint(new Vector3(screen, 0f));
+        return new Vector2(w.X, w.Y);
+    }
 
     protected internal override void FixedStep()
     {
@@ -98,7 +105,7 @@ internal sealed class PhysicsModule : EngineModule
         _worldAnchor = null;
         World = new World(DefaultGravity.ToAether());
         Layers = new LayerTable();
-        ScreenToWorld = Identity;
+        ScreenToWorld = ThroughMainCamera;
         QueriesHitTriggers = true;
     }
 

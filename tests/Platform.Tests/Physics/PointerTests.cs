@@ -71,6 +71,18 @@ public sealed class PointerTests : PhysicsTest
     }
 
     [Fact]
+    public void By_default_the_pointer_goes_through_the_main_camera()
+    {
+        var cam = new GameObject("cam") { Tag = Platform.Graphics.Camera.MainCameraTag }.AddComponent<Platform.Graphics.Camera>();
+        cam.OrthographicSize = 5f;
+        Platform.Runtime.Screen.SetSize(400, 1000); // 100 pixels a metre, the origin at the centre
+        var log = Target("ball", new Vector3(1f, -2f, 0f), 0.3f);
+        Host.Input.Tap(new Vector2(300f, 300f));
+        Host.Step(2);
+        Assert.Contains("ball:PointerDown", log.Lines);
+    }
+
+    [Fact]
     public void Release_still_reaches_an_object_whose_collider_went_away_but_not_a_destroyed_one()
     {
         var log = Target("ball", Vector3.Zero);
