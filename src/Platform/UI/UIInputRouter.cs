@@ -1,0 +1,166 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Runtime;
+using Platform.Scene;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Delivers the pointer to the topmost widget with a collider under it (by panel depth, widget depth, then tree
+/// order). The widget that got the press gets the release wherever the finger lifts, and the click when it lifts
+/// over the same widget. A press on a widget, or anywhere while a modal panel is up, is taken by the UI.
+/// </summary>
+internal sealed class UIInputRouter
+{
+    private readonly List<UITree.Entry> _entries = new();
+    private readonly List<UITree.PanelEntry> _panels = new();
+    private GameObject? _hovered;
+    private GameObject? _pressed;
+    private GameObject? _pressDownTarget;
+    private GameObject? _pressUpTarget;
+    private GameObject? _pressClickTarget;
+    private Vector2 _pressPosition;
+
+    public GameObject? Hovered => _hovered.IsAlive() ? _hovered : null;
+    public GameObject? Pressed => _pressed.IsAlive() ? _pressed : null;
+
+    /// <summary>The object under the pointer as of the last routing, and whether a modal panel covered the point.</summary>
+    public GameObject? LastHit { get; private set; }
+    public bool LastBlocked { get; private set; }
+
+    public void Run(IReadOnlyList<UIRoot> roots)
+    {
+        var screen = PlayerInput.PointerPosition;
+        var (hit, blocked) = HitTest(roots, screen);
+        LastHit = hit;
+        LastBlocked = blocked;
+
+        bool down = PlayerInput.PointerDown, up = PlayerInput.PointerUp;
+        if (!PlayerInput.PointerHeld && !down && !up) SetHover(hit);
+
+        if (down)
+        {
+            SetHover(hit);
+            _pressed = hit;
+            _pressPosition = screen;
+            if (hit != null || blocked) PlayerInput.PressTakenByUI = true;
+            _pressDownTarget = Bubble<IPointerDownHandler>(hit);
+            _pressUpTarget = Bubble<IPointerUpHandler>(hit);
+            _pressClickTarget = Bubble<IPointerClickHandler>(hit);
+            Send(hit, static h => h.OnPress(true));
+            var data = Data(screen, hit);
+            SendEngine<IPointerDownHandler>(_pressDownTarget, h => h.OnPointerDown(data));
+        }
+
+        if (up)
+        {
+            var pressed = _pressed;
+            var upTarget = _pressUpTarget;
+            var clickTarget = _pressClickTarget;
+            _pressed = _pressDownTarget = _pressUpTarget = _pressClickTarget = null;
+            var data = Data(screen, hit, pressed);
+            Send(pressed, static h => h.OnPress(false));
+            SendEngine<IPointerUpHandler>(upTarget, h => h.OnPointerUp(data));
+            if (pressed != null && hit == pressed) Send(pressed, static h => h.OnClick());
+            if (clickTarget != null && Bubble<IPointerClickHandler>(hit) == clickTarget)
+                SendEngine<IPointerClickHandler>(clickTarget, h => h.OnPointerClick(data));
+        }
+    }
+
+    private PointerEventData Data(Vector2 screen, GameObject? current, GameObject? press = null) => new()
+    {
+        Position = screen,
+        PressPosition = _pressPosition,
+        PointerPress = press ?? _pressDownTarget ?? _pressed,
+        PointerCurrent = current,
+    };
+
+    /// <summary>The topmost widget object that takes the pointer at the screen point.</summary>
+    public (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen)
+    {
+        _entries.Clear();
+        _panels.Clear();
+        for (int r = 0; r < roots.Count; r++)
+            if (roots[r].IsActiveAndEnabled) UITree.Collect(roots[r], r, _entries, _panels, append: true);
+
+        int modal = -1;
+        for (int i = 0; i < _panels.Count; i++)
+        {
+            if (!_panels[i].Panel.Modal) continue;
+            if (modal < 0 || Above(_panels[i], _panels[modal])) modal = i;
+        }
+
+        int best = -1;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (modal >= 0 && !UITree.AtOrAbove(e, _panels[modal])) continue;
+            var world = roots[e.RootIndex].ScreenToWorld(screen);
+            if (!UITree.Hit(e, _panels, world)) continue;
+            if (best < 0 || UITree.CompareEntries(e, _entries[best]) > 0) best = i;
+        }
+        var hit = best >= 0 ? _entries[best].Widget.GameObject : null;
+        _entries.Clear();
+        _panels.Clear();
+        return (hit, modal >= 0);
+    }
+
+    private static bool Above(UITree.PanelEntry a, UITree.PanelEntry b)
+    {
+        if (a.RootIndex != b.RootIndex) return a.RootIndex > b.RootIndex;
+        if (a.Depth != b.Depth) return a.Depth > b.Depth;
+        return a.Order > b.Order;
+    }
+
+    private void SetHover(GameObject? hit)
+    {
+        if (!_hovered.IsAlive()) _hovered = null;
+        if (hit == _hovered) return;
+        var old = _hovered;
+        _hovered = hit;
+        Send(old, static h => h.OnHover(false));
+        Send(hit, static h => h.OnHover(true));
+    }
+
+    private static bool Receives(object c) => c is not Behaviour b || b.IsActiveAndEnabled;
+
+    private static void Send(GameObject? go, Action<IUIPointerHandler> call)
+    {
+        if (!go.IsAlive() || !go.ActiveInHierarchy) return;
+        foreach (var h in go.GetComponents<IUIPointerHandler>())
+        {
+            if (!Receives(h)) continue;
+            try { call(h); }
+            catch (Exception e) { Log.Exception(e, $"pointer handler {h}"); }
+        }
+    }
+
+    private static void SendEngine<T>(GameObject? go, Action<T> call) where T : class
+    {
+        if (!go.IsAlive() || !go.ActiveInHierarchy) return;
+        foreach (var h in go.GetComponents<T>())
+        {
+            if (!Receives(h)) continue;
+            try { call(h); }
+            catch (Exception e) { Log.Exception(e, $"pointer handler {h}"); }
+        }
+    }
+
+    /// <summary>The nearest object from <paramref name="go"/> upwards with an enabled handler of the kind.</summary>
+    private static GameObject? Bubble<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.Transform; t != null; t = t.Parent)
+            foreach (var h in t.GameObject.GetComponents<T>())
+                if (Receives(h)) return t.GameObject;
+        return null;
+    }
+
+    public void Clear()
+    {
+        _hovered = _pressed = _pressDownTarget = _pressUpTarget = _pressClickTarget = null;
+        LastHit = null;
+        LastBlocked = false;
+        _entries.Clear();
+        _panels.Clear();
+    }
+}

@@ -1,0 +1,43 @@
+using System.Numerics;
+using Platform.Scene;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A group of widgets: its depth orders the whole group against other panels, its alpha fades the group, it can
+/// clip the group to a rectangle, and a modal panel blocks every press on what lies under it.
+/// </summary>
+public sealed class UIPanel : Behaviour
+{
+    /// <summary>Panels draw in ascending depth; the widgets of a panel draw together.</summary>
+    public int Depth { get; set; }
+
+    public float Alpha { get; set; } = 1f;
+
+    /// <summary>Widgets outside the clip rectangle are cut off and take no input there.</summary>
+    public bool Clipping { get; set; }
+
+    /// <summary>Centre of the clip rectangle in the panel's own space.</summary>
+    public Vector2 ClipCenter { get; set; }
+
+    public Vector2 ClipSize { get; set; } = new(300, 300);
+
+    /// <summary>While active, presses go only to the panel's own widgets and those above it; a press anywhere is the UI's.</summary>
+    public bool Modal { get; set; }
+
+    /// <summary>The clip rectangle's corners in world (UI) space.</summary>
+    public Vector3[] WorldClipCorners
+    {
+        get
+        {
+            var h = ClipSize / 2f;
+            var c = ClipCenter;
+            var t = Transform;
+            return new[]
+            {
+                t.TransformPoint(new Vector3(c.X - h.X, c.Y - h.Y, 0)), t.TransformPoint(new Vector3(c.X - h.X, c.Y + h.Y, 0)),
+                t.TransformPoint(new Vector3(c.X + h.X, c.Y + h.Y, 0)), t.TransformPoint(new Vector3(c.X + h.X, c.Y - h.Y, 0)),
+            };
+        }
+    }
+}

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Platform.Graphics;
+using Platform.Scene;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A rectangle of the UI: size in UI pixels, pivot (0..1 from the bottom left), depth, colour and alpha. Alpha
+/// multiplies down the tree, so fading a container fades everything in it. The four edges can be anchored to
+/// other objects; anchors are resolved every frame before LateUpdate. A widget takes pointer input only when it
+/// has an enabled <see cref="UIBoxCollider"/> or <see cref="RaycastTarget"/> is set. The plain widget draws
+/// nothing: it groups, fades and lays out what is under it.
+/// </summary>
+public class UIWidget : Behaviour
+{
+    private int _width = 100;
+    private int _height = 100;
+    private Color _color = Color.White;
+
+    public int Width
+    {
+        get => _width;
+        set => _width = Math.Max(0, value);
+    }
+
+    public int Height
+    {
+        get => _height;
+        set => _height = Math.Max(0, value);
+    }
+
+    public Vector2 Size => new(_width, _height);
+
+    /// <summary>The point of the rectangle the transform's position stands for; (0.5, 0.5) is the centre.</summary>
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+
+    /// <summary>Drawing order inside the widget's panel: higher on top; equal depths keep tree order.</summary>
+    public int Depth { get; set; }
+
+    public Color Color
+    {
+        get => _color;
+        set => _color = value;
+    }
+
+    /// <summary>The widget's own alpha (the colour's alpha), 0 transparent to 1 opaque.</summary>
+    public float Alpha
+    {
+        get => _color.A;
+        set => _color = _color with { A = float.IsNaN(value) ? 0f : value };
+    }
+
+    /// <summary>Takes pointer input without a collider (the engine's own images do).</summary>
+    public bool RaycastTarget { get; set; }
+
+    public UIAnchor LeftAnchor { get; } = new();
+    public UIAnchor BottomAnchor { get; } = new();
+    public UIAnchor RightAnchor { get; } = new();
+    public UIAnchor TopAnchor { get; } = new();
+
+    public bool IsAnchored => LeftAnchor.IsSet || BottomAnchor.IsSet || RightAnchor.IsSet || TopAnchor.IsSet;
+
+    public void SetDimensions(int width, int height)
+    {
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>The rectangle in the widget's own space: (min, max).</summary>
+    public (Vector2 Min, Vector2 Max) LocalRect
+    {
+        get
+        {
+            var size = Size;
+            var min = -Pivot * size;
+            return (min, min + size);
+        }
+    }
+
+    /// <summary>The corners in world (UI) space: bottom-left, top-left, top-right, bottom-right.</summary>
+    public Vector3[] WorldCorners
+    {
+        get
+        {
+            var (min, max) = LocalRect;
+            var t = Transform;
+            return new[]
+            {
+                t.TransformPoint(new Vector3(min.X, min.Y, 0)), t.TransformPoint(new Vector3(min.X, max.Y, 0)),
+                t.TransformPoint(new Vector3(max.X, max.Y, 0)), t.TransformPoint(new Vector3(max.X, min.Y, 0)),
+            };
+        }
+    }
+
+    /// <summary>The alpha it is drawn with: its own times that of every widget and panel above it.</summary>
+    public float FinalAlpha
+    {
+        get
+        {
+            float a = Alpha;
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+            {
+                var go = t.GameObject;
+                var panel = go.GetComponent<UIPanel>();
+                if (panel != null && panel.Enabled) a *= panel.Alpha;
+                var w = go.GetComponent<UIWidget>();
+                if (w != null && w.Enabled) a *= w.Alpha;
+            }
+            return a;
+        }
+    }
+
+    /// <summary>Anchors all four edges to the target's sides: left and bottom at 0, right and top at 1, plus the offsets.</summary>
+    public void SetAnchor(GameObject? target, int left, int bottom, int right, int top) =>
+        SetAnchor(target, 0f, left, 0f, bottom, 1f, right, 1f, top);
+
+    /// <summary>Anchors each edge at a factor of the target's extent plus a pixel offset, then lays out at once.</summary>
+    public void SetAnchor(GameObject? target, float leftRelative, int left, float bottomRelative, int bottom,
+        float rightRelative, int right, float topRelative, int top)
+    {
+        var t = target?.Transform;
+        LeftAnchor.Set(t, leftRelative, left);
+        BottomAnchor.Set(t, bottomRelative, bottom);
+        RightAnchor.Set(t, rightRelative, right);
+        TopAnchor.Set(t, topRelative, top);
+        UpdateAnchors();
+    }
+
+    public void ClearAnchors()
+    {
+        LeftAnchor.Clear();
+        BottomAnchor.Clear();
+        RightAnchor.Clear();
+        TopAnchor.Clear();
+    }
+
+    /// <summary>Moves and resizes the widget to its anchors now (the UI does it every frame by itself).</summary>
+    public void UpdateAnchors()
+    {
+        if (!IsAnchored || IsDestroyed) return;
+        var t = Transform;
+        var parent = t.Parent;
+        var scale = t.LocalScale;
+        float sx = scale.X == 0f ? 1f : scale.X, sy = scale.Y == 0f ? 1f : scale.Y;
+        var pos = t.LocalPosition;
+
+        // The current edges in the parent's space, for edges without an anchor.
+        float left = pos.X - Pivot.X * _width * sx;
+        float bottom = pos.Y - Pivot.Y * _height * sy;
+        float right = left + _width * sx;
+        float top = bottom + _height * sy;
+
+        if (LeftAnchor.IsSet) left = EdgeX(LeftAnchor, parent);
+        if (RightAnchor.IsSet) right = EdgeX(RightAnchor, parent);
+        if (BottomAnchor.IsSet) bottom = EdgeY(BottomAnchor, parent);
+        if (TopAnchor.IsSet) top = EdgeY(TopAnchor, parent);
+
+        int w = (int)MathF.Round((right - left) / sx);
+        int h = (int)MathF.Round((top - bottom) / sy);
+        Width = w;
+        Height = h;
+        var newPos = new Vector3(left + Pivot.X * _width * sx, bottom + Pivot.Y * _height * sy, pos.Z);
+        if (newPos != pos) t.LocalPosition = newPos;
+        OnLayoutChanged();
+    }
+
+    private float EdgeX(UIAnchor anchor, Transform? parent)
+    {
+        var (min, max) = TargetRect(anchor.Target!);
+        var world = new Vector3(min.X + (max.X - min.X) * anchor.Relative, (min.Y + max.Y) / 2f, 0f);
+        float local = parent == null ? world.X : parent.InverseTransformPoint(world).X;
+        return Snap(local + anchor.Absolute);
+    }
+
+    private float EdgeY(UIAnchor anchor, Transform? parent)
+    {
+        var (min, max) = TargetRect(anchor.Target!);
+        var world = new Vector3((min.X + max.X) / 2f, min.Y + (max.Y - min.Y) * anchor.Relative, 0f);
+        float local = parent == null ? world.Y : parent.InverseTransformPoint(world).Y;
+        return Snap(local + anchor.Absolute);
+    }
+
+    private static float Snap(float v) => MathF.Floor(v + 0.5f);
+
+    /// <summary>
+    /// The target's rectangle in world space: a widget's rectangle, the visible area of a UI root, the clip area of
+    /// a clipping panel, or the position of any other object.
+    /// </summary>
+    internal (Vector2 Min, Vector2 Max) TargetRect(Transform target)
+    {
+        var go = target.GameObject;
+        var widget = go.GetComponent<UIWidget>();
+        if (widget != null && widget != this) return Bounds(widget.WorldCorners);
+        var root = go.GetComponent<UIRoot>();
+        if (root != null) return Bounds(root.WorldCorners);
+        var panel = go.GetComponent<UIPanel>();
+        if (panel != null && panel.Clipping) return Bounds(panel.WorldClipCorners);
+        var p = target.Position;
+        return (new Vector2(p.X, p.Y), new Vector2(p.X, p.Y));
+    }
+
+    internal static (Vector2 Min, Vector2 Max) Bounds(Vector3[] corners)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            min = Vector2.Min(min, new Vector2(c.X, c.Y));
+            max = Vector2.Max(max, new Vector2(c.X, c.Y));
+        }
+        return (min, max);
+    }
+
+    /// <summary>Whether a world (UI) point lies on the widget's rectangle.</summary>
+    public bool ContainsWorldPoint(Vector3 world)
+    {
+        var local = Transform.InverseTransformPoint(world);
+        var (min, max) = LocalRect;
+        return local.X >= min.X && local.X <= max.X && local.Y >= min.Y && local.Y <= max.Y;
+    }
+
+    /// <summary>Called after anchors moved or resized the widget.</summary>
+    protected virtual void OnLayoutChanged() { }
+
+    /// <summary>Layout work of the frame before LateUpdate (anchors have been applied).</summary>
+    internal virtual void Layout() { }
+
+    /// <summary>Draws the widget; <paramref name="color"/> is its colour with the final alpha.</summary>
+    protected virtual void OnDraw(DrawContext ctx, Matrix3x2 model, Color color) { }
+
+    internal void DrawWidget(DrawContext ctx, float finalAlpha) =>
+        OnDraw(ctx, Transform.LocalToWorld, _color with { A = finalAlpha });
+}

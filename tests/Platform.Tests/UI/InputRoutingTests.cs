@@ -1,0 +1,223 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Runtime;
+using Platform.Scene;
+using Platform.UI;
+using static Platform.Tests.UI.UITestScene;
+
+namespace Platform.Tests.UI;
+
+public sealed class InputRoutingTests : EngineTest
+{
+    private readonly UIRoot _root;
+
+    public InputRoutingTests()
+    {
+        _root = Root();
+        Host.Step();
+    }
+
+    private void Tap(Vector2 ui)
+    {
+        Host.Input.Tap(ToScreen(ui));
+        Host.Step(2);
+    }
+
+    private static List<string> Presses(PointerLog log) => log.Events.Where(e => e != "over" && e != "out").ToList();
+
+    public static TheoryData<int, int, int, int, string> Overlaps => new()
+    {
+        // depth and panel depth of A, then of B (B comes later in the tree); which one the tap reaches
+        { 0, 0, 0, 0, "B" },
+        { 5, 0, 0, 0, "A" },
+        { 0, 0, 5, 0, "B" },
+        { 0, 3, 9, 0, "A" },
+        { 9, 0, 0, 1, "B" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Overlaps))]
+    public void The_topmost_widget_under_the_pointer_takes_the_tap(int depthA, int panelA, int depthB, int panelB, string winner)
+    {
+        var a = Touchable("A", Group("GA", panelA), depth: depthA);
+        var b = Touchable("B", Group("GB", panelB), depth: depthB);
+        Tap(Vector2.Zero);
+        var (won, lost) = winner == "A" ? (a, b) : (b, a);
+        Assert.Equal(new[] { "down", "up", "click" }, Presses(won));
+        Assert.Empty(Presses(lost));
+    }
+
+    private Transform Group(string name, int panelDepth)
+    {
+        var go = new GameObject(name, _root.Transform);
+        if (panelDepth != 0) go.AddComponent<UIPanel>().Depth = panelDepth;
+        return go.Transform;
+    }
+
+    [Fact]
+    public void A_release_off_the_widget_ends_the_press_without_a_click()
+    {
+        var a = Touchable("A", _root.Transform, at: new Vector2(-200, 0));
+        var b = Touchable("B", _root.Transform, at: new Vector2(200, 0));
+        Host.Input.Press(ToScreen(new Vector2(-200, 0))).MoveTo(ToScreen(new Vector2(200, 0))).Release(ToScreen(new Vector2(200, 0)));
+        Host.Step(3);
+        Assert.Equal(new[] { "down", "up" }, Presses(a));
+        Assert.Empty(Presses(b));
+    }
+
+    [Fact]
+    public void Hover_follows_the_free_pointer()
+    {
+        var a = Touchable("A", _root.Transform, at: new Vector2(-200, 0));
+        Host.Input.MoveTo(ToScreen(new Vector2(-200, 0))).MoveTo(ToScreen(new Vector2(300, 300)));
+        Host.Step(2);
+        Assert.Equal(new[] { "over", "out" }, a.Events);
+    }
+
+    [Fact]
+    public void Widgets_without_an_enabled_collider_or_inactive_take_nothing()
+    {
+        var plain = Widget<UIWidget>("plain", _root.Transform);
+        var off = Touchable("off", _root.Transform);
+        off.GetComponent<UIBoxCollider>()!.Enabled = false;
+        var hidden = Touchable("hidden", _root.Transform);
+        hidden.GameObject.SetActive(false);
+        var under = Touchable("under", _root.Transform, depth: -1);
+        Tap(Vector2.Zero);
+        Assert.Equal(new[] { "down", "up", "click" }, Presses(under));
+        Assert.Empty(off.Events);
+        Assert.NotNull(plain);
+    }
+
+    [Fact]
+    public void A_modal_panel_blocks_what_lies_under_it_and_takes_every_press()
+    {
+        var under = Touchable("under", _root.Transform, at: new Vector2(-200, 0), depth: 50);
+        var popup = new GameObject("popup", _root.Transform);
+        var panel = popup.AddComponent<UIPanel>();
+        panel.Depth = 10;
+        panel.Modal = true;
+        var ok = Touchable("ok", popup.Transform, at: new Vector2(200, 0));
+        bool takenOnEmptyPoint = false;
+        var probe = new GameObject("probe").AddComponent<PressProbe>();
+
+        Tap(new Vector2(-200, 0));
+        Assert.Empty(Presses(under));
+        Assert.True(probe.SawTaken);
+
+        Tap(new Vector2(200, 0));
+        Assert.Equal(new[] { "down", "up", "click" }, Presses(ok));
+
+        probe.SawTaken = false;
+        Tap(new Vector2(0, 600));
+        takenOnEmptyPoint = probe.SawTaken;
+        Assert.True(takenOnEmptyPoint);
+
+        popup.SetActive(false);
+        probe.SawTaken = false;
+        Tap(new Vector2(-200, 0));
+        Assert.Equal(new[] { "down", "up", "click" }, Presses(under));
+    }
+
+    private sealed class PressProbe : Behaviour
+    {
+        public bool SawTaken;
+        public bool SawFree;
+        protected internal override void Update()
+        {
+            if (!PlayerInput.PointerDown) return;
+            if (PlayerInput.PressTakenByUI) SawTaken = true;
+            else SawFree = true;
+        }
+    }
+
+    /// <summary>Stands in for the physics module's collider routing: it runs after the UI in the pointer phase.</summary>
+    private sealed class WorldProbe : EngineModule
+    {
+        public readonly List<bool> Presses = new();
+        protected internal override void PointerPhase()
+        {
+            if (PlayerInput.PointerDown) Presses.Add(!PlayerInput.PressTakenByUI);
+        }
+    }
+
+    [Fact]
+    public void A_press_the_UI_takes_never_reaches_the_world()
+    {
+        var world = Engine.AddModule(new WorldProbe());
+        Touchable("button", _root.Transform);
+        Tap(Vector2.Zero);
+        Tap(new Vector2(300, 700));
+        Assert.Equal(new[] { false, true }, world.Presses);
+        Host.Step();
+        Assert.False(PlayerInput.PressTakenByUI);
+    }
+
+    [Fact]
+    public void A_clipping_panel_cuts_input_outside_its_area()
+    {
+        var list = new GameObject("list", _root.Transform);
+        var panel = list.AddComponent<UIPanel>();
+        panel.Clipping = true;
+        panel.ClipSize = new Vector2(200, 200);
+        var inside = Touchable("inside", list.Transform, at: new Vector2(0, 0));
+        var cut = Touchable("cut", list.Transform, at: new Vector2(0, 300));
+        Tap(Vector2.Zero);
+        Tap(new Vector2(0, 300));
+        Assert.Contains("click", inside.Events);
+        Assert.Empty(Presses(cut));
+    }
+
+    [Fact]
+    public void A_widget_destroyed_while_pressed_gets_no_release()
+    {
+        var a = Touchable("A", _root.Transform);
+        Host.Input.Press(ToScreen(Vector2.Zero));
+        Host.Step();
+        EngineObject.Destroy(a.GameObject);
+        Host.Step();
+        Host.Input.Release(ToScreen(Vector2.Zero));
+        Host.Step();
+        Assert.Equal(new[] { "down" }, Presses(a));
+    }
+
+    [Fact]
+    public void Engine_UI_handlers_are_found_upwards_from_the_hit_image()
+    {
+        var buttonGo = new GameObject("button", _root.Transform);
+        buttonGo.AddComponent<UIWidget>().SetDimensions(200, 100);
+        var button = buttonGo.AddComponent<Button>();
+        int clicks = 0;
+        button.OnClick.Add(() => clicks++);
+        var icon = new GameObject("icon", buttonGo.Transform).AddComponent<Image>();
+        icon.SetDimensions(50, 50);
+        var recorder = buttonGo.AddComponent<DownUp>();
+
+        Tap(Vector2.Zero);
+        Assert.Equal(1, clicks);
+        Assert.Equal(new[] { "down", "up" }, recorder.Events);
+
+        button.Interactable = false;
+        Tap(Vector2.Zero);
+        Assert.Equal(1, clicks);
+    }
+
+    private sealed class DownUp : Behaviour, IPointerDownHandler, IPointerUpHandler
+    {
+        public readonly List<string> Events = new();
+        public void OnPointerDown(PointerEventData eventData) => Events.Add("down");
+        public void OnPointerUp(PointerEventData eventData) => Events.Add("up");
+    }
+
+    [Fact]
+    public void UI_camera_reports_what_the_pointer_is_over()
+    {
+        var a = Touchable("A", _root.Transform);
+        Host.Input.MoveTo(ToScreen(Vector2.Zero));
+        Host.Step();
+        Assert.Same(a.GameObject, UICamera.HoveredObject);
+        Assert.True(UICamera.IsPointerOverUI);
+        Assert.Same(a.GameObject, UICamera.Raycast(ToScreen(Vector2.Zero)));
+        Assert.Null(UICamera.Raycast(ToScreen(new Vector2(300, 300))));
+    }
+}

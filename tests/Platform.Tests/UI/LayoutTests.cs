@@ -1,0 +1,128 @@
+using System.Numerics;
+using Platform.Graphics;
+using Platform.Runtime;
+using Platform.Scene;
+using Platform.UI;
+using static Platform.Tests.UI.UITestScene;
+
+namespace Platform.Tests.UI;
+
+public sealed class LayoutTests : EngineTest
+{
+    [Theory]
+    [InlineData(414, 896, 828f, 848, 1812)]
+    [InlineData(1080, 1920, 1008f, 1028, 1812)]
+    [InlineData(1080, 2340, 827.0769f, 848, 1812)]
+    [InlineData(1440, 3120, 827.0769f, 848, 1812)]
+    [InlineData(2000, 1000, 3584f, 3604, 1812)]
+    public void A_view_anchored_over_the_root_follows_the_window(int sw, int sh, float uiWidth, int width, int height)
+    {
+        var root = Root();
+        var view = Widget<UIWidget>("view", root.Transform);
+        Host.Step();
+        view.SetAnchor(root.GameObject, -10, -10, 10, 10);
+        SetScreen(sw, sh);
+        Host.Step();
+        Assert.Equal(uiWidth, root.Width, 3);
+        Assert.Equal(1792, root.ActiveHeight);
+        Assert.Equal(width, view.Width);
+        Assert.Equal(height, view.Height);
+        Assert.Equal(Vector3.Zero, view.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Relative_anchors_and_pivots_place_edges_on_whole_pixels()
+    {
+        var root = Root();
+        var bar = Widget<UIWidget>("bar", root.Transform);
+        bar.Pivot = new Vector2(0.5f, 1f);
+        // A strip 120 high along the top, inset 20 from the sides.
+        bar.SetAnchor(root.GameObject, 0f, 20, 1f, -120, 1f, -20, 1f, 0);
+        var badge = Widget<UIWidget>("badge", bar.Transform);
+        badge.SetAnchor(bar.GameObject, 0.5f, -15, 0f, 10, 0.5f, 15, 0f, 40);
+        Host.Step();
+        Assert.Equal(788, bar.Width);
+        Assert.Equal(120, bar.Height);
+        Assert.Equal(new Vector3(0, 896, 0), bar.Transform.LocalPosition);
+        Assert.Equal(30, badge.Width);
+        Assert.Equal(30, badge.Height);
+        Assert.Equal(new Vector3(0, -95, 0), badge.Transform.LocalPosition);
+
+        SetScreen(1080, 1920);
+        Host.Step();
+        Assert.Equal(968, bar.Width);
+    }
+
+    [Fact]
+    public void Anchors_to_a_plain_object_use_its_position()
+    {
+        var root = Root();
+        var marker = new GameObject("marker", root.Transform);
+        marker.Transform.LocalPosition = new Vector3(100, 50, 0);
+        var w = Widget<UIWidget>("w", root.Transform);
+        w.SetAnchor(marker, -10, -10, 10, 10);
+        Assert.Equal(20, w.Width);
+        Assert.Equal(new Vector3(100, 50, 0), w.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Alpha_multiplies_down_the_tree()
+    {
+        var root = Root();
+        var panelGo = new GameObject("panel", root.Transform);
+        panelGo.AddComponent<UIPanel>().Alpha = 0.5f;
+        var container = Widget<UIWidget>("container", panelGo.Transform);
+        container.Alpha = 0.5f;
+        var sprite = Widget<UISprite>("sprite", container.Transform);
+        sprite.Color = new Color(1, 0, 0, 0.8f);
+        Assert.Equal(0.2f, sprite.FinalAlpha, 4);
+
+        var backend = new HeadlessDrawBackend();
+        Rendering.Install(backend);
+        Host.Step();
+        var quad = Assert.Single(backend.Commands, c => c.Kind == HeadlessDrawBackend.Kind.Triangles);
+        Assert.Equal(0.2f, quad.Color.A, 4);
+        Assert.Equal(1f, quad.Color.R);
+    }
+
+    [Fact]
+    public void Widgets_draw_by_panel_depth_then_depth_then_tree_order()
+    {
+        var root = Root();
+        var top = new GameObject("top", root.Transform);
+        top.AddComponent<UIPanel>().Depth = 5;
+        Widget<UISprite>("first", top.Transform).Color = new Color(0.1f, 0, 0);
+        Widget<UISprite>("back", root.Transform, depth: 3).Color = new Color(0.2f, 0, 0);
+        Widget<UISprite>("front", root.Transform, depth: 4).Color = new Color(0.3f, 0, 0);
+        Widget<UISprite>("front2", root.Transform, depth: 4).Color = new Color(0.4f, 0, 0);
+        var backend = new HeadlessDrawBackend();
+        Rendering.Install(backend);
+        Host.Step();
+        var reds = backend.Commands.Where(c => c.Kind == HeadlessDrawBackend.Kind.Triangles).Select(c => c.Color.R).ToArray();
+        Assert.Equal(new[] { 0.2f, 0.3f, 0.4f, 0.1f }, reds);
+    }
+
+    [Fact]
+    public void A_zero_size_window_keeps_the_layout_sane()
+    {
+        var root = Root();
+        var view = Widget<UIWidget>("view", root.Transform);
+        view.SetAnchor(root.GameObject, 0, 0, 0, 0);
+        SetScreen(0, 0);
+        Host.Step();
+        Assert.Equal(828, view.Width);
+        Assert.Equal(1792, view.Height);
+        Assert.Equal(Vector2.Zero, root.UIToScreen(new Vector2(100, 100)));
+    }
+
+    [Fact]
+    public void Screen_and_UI_points_convert_both_ways()
+    {
+        var root = Root();
+        SetScreen(1080, 1920);
+        var ui = root.ScreenToUI(new Vector2(1080, 0));
+        Assert.Equal(504f, ui.X, 3);
+        Assert.Equal(-896f, ui.Y, 3);
+        Assert.Equal(new Vector2(540, 960), root.UIToScreen(Vector2.Zero));
+    }
+}
