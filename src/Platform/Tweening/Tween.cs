@@ -23,6 +23,9 @@ public abstract class Tween
     /// <summary>What the tween belongs to, for <see cref="Tweens.Kill"/> and the destroyed-target check.</summary>
     public object? Target { get; private set; }
 
+    /// <summary>An object whose destruction stops the tween, without making it a target of <see cref="Tweens.Kill"/>.</summary>
+    public EngineObject? Link { get; private set; }
+
     public float Duration { get; }
     public float Delay { get; private set; }
     public Ease Ease { get; private set; }
@@ -70,6 +73,12 @@ public abstract class Tween
     public Tween SetTarget(object? target)
     {
         Target = target;
+        return this;
+    }
+
+    public Tween SetLink(EngineObject? link)
+    {
+        Link = link;
         return this;
     }
 
@@ -172,7 +181,7 @@ public abstract class Tween
         catch (Exception e) { Log.Exception(e, $"{what} of a tween of {Target ?? "nothing"}"); }
     }
 
-    private bool TargetAlive() => Target is not EngineObject obj || obj.IsAlive();
+    private bool TargetAlive() => (Target is not EngineObject obj || obj.IsAlive()) && (Link is null || Link.IsAlive());
 
     /// <summary>Reads the start value.</summary>
     protected abstract void Begin();

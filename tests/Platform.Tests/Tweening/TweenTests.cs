@@ -111,6 +111,19 @@ public sealed class TweenTests : EngineTest
         Assert.DoesNotContain(Logged, l => l.StartsWith("Error"));
     }
 
+    [Fact]
+    public void A_linked_tween_stops_with_its_link_but_is_not_a_kill_target()
+    {
+        var go = new GameObject("view");
+        var t = FloatTo(1f, 1f).SetLink(go);
+        Assert.Equal(0, Tweens.Kill(go));
+        Host.Step(5);
+        Assert.True(t.IsActive);
+        EngineObject.Destroy(go);
+        Host.Step(2);
+        Assert.True(t.IsKilled);
+    }
+
     [Theory]
     [InlineData(false, 0f)]
     [InlineData(true, 10f)]
