@@ -1,0 +1,46 @@
+using System.Numerics;
+using Platform.Tweening;
+using Platform.UI;
+
+namespace InkGuard.Core.UI;
+
+/// <summary>
+/// Alpha, position and scale tweens of toolkit sprites: a to-form from the current value and a from-to form that sets the
+/// start value at once. Position and scale are the local ones of the target's transform. The tweens carry the
+/// default ease; only the returned handle controls them, and they stop if the target is destroyed.
+/// </summary>
+public static class UISpriteExtension
+{
+    public static Tween DoAlpha(this UISprite aTarget, float aAlpha, float aDuration) =>
+        Tweens.To(() => aTarget.Alpha, v => aTarget.Alpha = v, aAlpha, aDuration).SetLink(aTarget);
+
+    public static Tween DoAlpha(this UISprite aTarget, float aFromAlpha, float aToAlpha, float aDuration)
+    {
+        aTarget.Alpha = aFromAlpha;
+        return aTarget.DoAlpha(aToAlpha, aDuration);
+    }
+
+    public static Tween DoPosition(this UISprite aTarget, Vector3 aPosition, float aDuration)
+    {
+        var t = aTarget.Transform;
+        return Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, aPosition, aDuration).SetLink(aTarget);
+    }
+
+    public static Tween DoPosition(this UISprite aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration)
+    {
+        aTarget.Transform.LocalPosition = aFromPosition;
+        return aTarget.DoPosition(aToPosition, aDuration);
+    }
+
+    public static Tween DoScale(this UISprite aTarget, Vector3 aScale, float aDuration)
+    {
+        var t = aTarget.Transform;
+        return Tweens.To(() => t.LocalScale, v => t.LocalScale = v, aScale, aDuration).SetLink(aTarget);
+    }
+
+    public static Tween DoScale(this UISprite aTarget, Vector3 aFromScale, Vector3 aToScale, float aDuration)
+    {
+        aTarget.Transform.LocalScale = aFromScale;
+        return aTarget.DoScale(aToScale, aDuration);
+    }
+}
