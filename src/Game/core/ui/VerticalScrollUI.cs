@@ -1,0 +1,16 @@
+using Platform.UI;
+
+namespace InkGuard.Core.UI;
+
+/// <summary>A vertical-scroll placeholder: it only logs a press on its collider.</summary>
+public sealed class VerticalScrollUI : BaseGameplayController, IUIPointerHandler, IPointerDownHandler
+{
+    public float HeightKoef = 1f;
+
+    public void OnPress(bool isDown)
+    {
+        if (isDown) A.Log("VerticalScrollUI OnMouseDown");
+    }
+
+    public void OnPointerDown(PointerEventData eventData) { }
+}
