@@ -1,0 +1,121 @@
+using System.CommandLine;
+using System.Numerics;
+using InkGuard.Core;
+using InkGuard.Core.UI;
+using Platform.Graphics;
+using Platform.Raylib;
+using Platform.Runtime;
+using Platform.Scene;
+using Platform.UI;
+
+namespace UiShowcase;
+
+/// <summary>
+/// Opens a window with the UI kit's pieces (button bar, counters, key counter, star row, tab strip and a
+/// notification) over a plain backdrop, so the kit's look can be checked; optionally saves a screenshot.
+/// </summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file" };
+        var root = new RootCommand("UI kit showcase") { frames, screenshot };
+        root.SetAction(result =>
+        {
+            if (result.GetValue(frames) is <= 0)
+            {
+                Console.Error.WriteLine("error: --frames must be a positive number");
+                return 2;
+            }
+            RandomSource.Reseed(3);
+            return WindowHost.Run(new WindowOptions
+            {
+                Title = "UI kit",
+                Frames = result.GetValue(frames),
+                ScreenshotPath = result.GetValue(screenshot),
+            }, ShowcaseScene.Build);
+        });
+        return root.Parse(args).Invoke();
+    }
+}
+
+internal static class ShowcaseScene
+{
+    public static void Build()
+    {
+        UiKitSprites.Register();
+        UiKitBuilder.RegisterTemplates();
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = Color.Hex("9fd8f5");
+
+        var root = UIRoot.Create();
+        var rt = root.Transform;
+
+        var hud = UiKitBuilder.Group(rt, "Hud");
+        hud.SetAnchor(root.GameObject, 0, 0, 0, 0);
+        var bar = UiKitBuilder.CreateButtonsBar(hud.Transform);
+        bar.ShowKeySkip(true);
+        bar.Show();
+
+        var cash = UiKitBuilder.CreateCashBar(hud.Transform);
+        UiKitBuilder.Pin(cash.Widget!, hud.GameObject, 0.5f, 1f, new Vector2(-150, -300));
+        cash.SetValue(0);
+        cash.Value = 1250;
+        var stars = UiKitBuilder.CreateStarBar(hud.Transform);
+        UiKitBuilder.Pin(stars.Widget!, hud.GameObject, 0.5f, 1f, new Vector2(150, -300));
+        stars.SetValue(36);
+        var keys = UiKitBuilder.CreateKeysBar(hud.Transform);
+        UiKitBuilder.Pin(keys.Widget!, hud.GameObject, 0.5f, 1f, new Vector2(0, -410));
+        keys.Value = 1;
+
+        var card = UiKitBuilder.Sprite(rt, "Card", UiKitLook.Panel, new Vector2(680, 640), new Vector2(0, -60), sliced: true, depth: 1);
+        UiKitBuilder.Label(card.Transform, "Title", "Level 12 complete", 54, new Vector2(600, 80), new Vector2(0, 230), depth: 2);
+        var row = UiKitBuilder.CreateStarRow(card.Transform, new Vector2(0, 80));
+        var tabs = UiKitBuilder.CreateTabStrip(card.Transform, new Vector2(0, -120), 200, "Skins", "Hats", "Lines");
+        UiKitBuilder.Label(card.Transform, "Hint", "Tap a tab, a button or a star", 34, new Vector2(600, 60), new Vector2(0, -240),
+            Color.Hex("6a7391"), depth: 2);
+
+        var container = new CorInjectContainer();
+        container.RegisterSingleton(root);
+        CorInject.SetInjector(container);
+        var notify = new PopupNotifyController();
+        notify.AddedToEngine();
+
+        var driver = new GameObject("Driver").AddComponent<Driver>();
+        driver.Row = row;
+        driver.Tabs = tabs;
+        driver.Keys = keys;
+        driver.Notify = notify;
+    }
+
+    /// <summary>
+    /// Plays the pieces on frame counts rather than seconds (a window's first frames can be slow), so a screenshot
+    /// after 90 frames catches the notification on screen.
+    /// </summary>
+    private sealed class Driver : Behaviour
+    {
+        public StarsUI? Row;
+        public TabsController? Tabs;
+        public KeysBar? Keys;
+        public PopupNotifyController? Notify;
+        private int _frame;
+
+        protected override void Start()
+        {
+            Tabs?.Activate();
+            Tabs?.OnButtonClick(1);
+        }
+
+        protected override void Update()
+        {
+            switch (++_frame)
+            {
+                case 10: Row?.ShowStars(2, 0f); break;
+                case 30: Keys?.AddKey(1); break;
+                case 55: Notify?.SetDescription("Sorry, AD video not ready yet!").Show(); break;
+            }
+        }
+    }
+}
