@@ -31,7 +31,7 @@ internal sealed class UIInputRouter
     public void Run(IReadOnlyList<UIRoot> roots)
     {
         var screen = PlayerInput.PointerPosition;
-        var (hit, blocked) = HitTest(roots, screen);
+        var (hit, blocked) = HitTest(roots, screen, out bool passThrough);
         LastHit = hit;
         LastBlocked = blocked;
 
@@ -43,7 +43,7 @@ internal sealed class UIInputRouter
             SetHover(hit);
             _pressed = hit;
             _pressPosition = screen;
-            if (hit != null || blocked) PlayerInput.PressTakenByUI = true;
+            if ((hit != null && !passThrough) || blocked) PlayerInput.PressTakenByUI = true;
             _pressDownTarget = Bubble<IPointerDownHandler>(hit);
             _pressUpTarget = Bubble<IPointerUpHandler>(hit);
             _pressClickTarget = Bubble<IPointerClickHandler>(hit);
@@ -76,7 +76,9 @@ internal sealed class UIInputRouter
     };
 
     /// <summary>The topmost widget object that takes the pointer at the screen point.</summary>
-    public (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen)
+    public (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen) => HitTest(roots, screen, out _);
+
+    private (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen, out bool passThrough)
     {
         _entries.Clear();
         _panels.Clear();
@@ -100,6 +102,7 @@ internal sealed class UIInputRouter
             if (best < 0 || UITree.CompareEntries(e, _entries[best]) > 0) best = i;
         }
         var hit = best >= 0 ? _entries[best].Widget.GameObject : null;
+        passThrough = best >= 0 && _entries[best].Widget.PassThrough;
         _entries.Clear();
         _panels.Clear();
         return (hit, modal >= 0);

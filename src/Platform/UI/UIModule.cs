@@ -13,7 +13,7 @@ public sealed class UIModule : EngineModule
     private readonly List<UITree.Entry> _entries = new();
     private readonly List<UITree.PanelEntry> _panels = new();
 
-    /// <summary>Before the physics module (order 0), so a press the UI takes never reaches world colliders.</summary>
+    /// <summary>Lower than the physics module's order, so a press the UI takes never reaches world colliders.</summary>
     public override int Order => -100;
 
     internal UIInputRouter Router => _router;

@@ -53,6 +53,12 @@ public class UIWidget : Behaviour
     /// <summary>Takes pointer input without a collider (the engine's own images do).</summary>
     public bool RaycastTarget { get; set; }
 
+    /// <summary>
+    /// The widget hears the press but leaves it to the world as well: a full-screen touch panel that watches presses
+    /// must not keep them from the drawing board.
+    /// </summary>
+    public bool PassThrough { get; set; }
+
     public UIAnchor LeftAnchor { get; } = new();
     public UIAnchor BottomAnchor { get; } = new();
     public UIAnchor RightAnchor { get; } = new();

@@ -131,26 +131,40 @@ public sealed class InputRoutingTests : EngineTest
         }
     }
 
-    /// <summary>Stands in for the physics module's collider routing: it runs after the UI in the pointer phase.</summary>
-    private sealed class WorldProbe : EngineModule
+    private sealed class WorldPress : Behaviour
     {
-        public readonly List<bool> Presses = new();
-        protected internal override void PointerPhase()
-        {
-            if (PlayerInput.PointerDown) Presses.Add(!PlayerInput.PressTakenByUI);
-        }
+        public int Downs;
+        protected internal override void OnPointerDown() => Downs++;
     }
 
     [Fact]
     public void A_press_the_UI_takes_never_reaches_the_world()
     {
-        var world = Engine.AddModule(new WorldProbe());
+        Platform.Physics.PhysicsModule.Instance.ScreenToWorld = p => p;
         Touchable("button", _root.Transform);
+        // A world collider under the button and beyond it (the module maps screen pixels straight to the world here).
+        var centre = ToScreen(Vector2.Zero);
+        var ball = new GameObject("ball");
+        ball.Transform.Position = new Vector3(centre, 0);
+        ball.AddComponent<Platform.Physics.CircleCollider>().Radius = 150f;
+        var world = ball.AddComponent<WorldPress>();
+
         Tap(Vector2.Zero);
-        Tap(new Vector2(300, 700));
-        Assert.Equal(new[] { false, true }, world.Presses);
+        Assert.Equal(0, world.Downs);
+        Tap(new Vector2(200, 0));
+        Assert.Equal(1, world.Downs);
         Host.Step();
         Assert.False(PlayerInput.PressTakenByUI);
+
+        // A touch panel over everything hears the press and leaves it to the world.
+        var panel = new GameObject("touch panel", _root.Transform).AddComponent<Image>();
+        panel.SetDimensions(828, 1792);
+        panel.Depth = 100;
+        panel.PassThrough = true;
+        var heard = panel.GameObject.AddComponent<DownUp>();
+        Tap(new Vector2(200, 0));
+        Assert.Equal(2, world.Downs);
+        Assert.Equal(new[] { "down", "up" }, heard.Events);
     }
 
     [Fact]
