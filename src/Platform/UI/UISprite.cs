@@ -100,29 +100,12 @@ public class UISprite : UIWidget
         ctx.DrawTextureRect(sprite.Texture, new TexRect(x0, y0, x1 - x0, y1 - y0), d0, d1, model, color, FlipX, FlipY);
     }
 
-    private static void DrawSliced(DrawContext ctx, Matrix3x2 model, Color color, Sprite sprite, Vector2 min, Vector2 max)
+    private void DrawSliced(DrawContext ctx, Matrix3x2 model, Color color, Sprite sprite, Vector2 min, Vector2 max)
     {
-        var src = sprite.Source;
-        var b = sprite.Border; // left, bottom, right, top in pixels
-        float w = max.X - min.X, h = max.Y - min.Y;
-        // Borders shrink together when the rectangle is smaller than they are.
-        float kx = b.X + b.Z > w ? w / (b.X + b.Z) : 1f;
-        float ky = b.Y + b.W > h ? h / (b.Y + b.W) : 1f;
-        Span<float> dx = stackalloc float[] { min.X, min.X + b.X * kx, max.X - b.Z * kx, max.X };
-        Span<float> dy = stackalloc float[] { min.Y, min.Y + b.Y * ky, max.Y - b.W * ky, max.Y };
-        Span<int> sx = stackalloc int[] { src.X, src.X + (int)b.X, src.X + src.Width - (int)b.Z, src.X + src.Width };
-        // Source rows from the top, listed bottom-up to pair with dy.
-        Span<int> sy = stackalloc int[] { src.Y + src.Height, src.Y + src.Height - (int)b.Y, src.Y + (int)b.W, src.Y };
-        for (int j = 0; j < 3; j++)
-        {
-            if (dy[j + 1] <= dy[j] || sy[j] <= sy[j + 1]) continue;
-            for (int i = 0; i < 3; i++)
-            {
-                if (dx[i + 1] <= dx[i] || sx[i + 1] <= sx[i]) continue;
-                var rect = new TexRect(sx[i], sy[j + 1], sx[i + 1] - sx[i], sy[j] - sy[j + 1]);
-                ctx.DrawTextureRect(sprite.Texture, rect, new Vector2(dx[i], dy[j]), new Vector2(dx[i + 1], dy[j + 1]), model, color);
-            }
-        }
+        // The context places a sliced sprite by the sprite's pivot; move that onto the widget's rectangle.
+        var size = max - min;
+        var at = Matrix3x2.CreateTranslation(min + sprite.Pivot * size) * model;
+        ctx.DrawSpriteSliced(sprite, size, at, color, 1f, FlipX, FlipY);
     }
 
     private void DrawFilled(DrawContext ctx, Matrix3x2 model, Color color, Sprite? sprite, Vector2 min, Vector2 max)
