@@ -1,0 +1,35 @@
+using InkGuard.Core;
+using Platform.Prefs;
+using Platform.Runtime;
+
+namespace InkGuard.Tests;
+
+/// <summary>
+/// A fresh in-memory preference store and a fresh logger for each test, as a new install's
+/// first run has them. The store is process-wide, so these tests share the engine collection.
+/// </summary>
+public abstract class StoredDataTest : EngineTest
+{
+    protected StoredDataTest()
+    {
+        CoreState.Reset();
+        RandomSource.Reseed(4242);
+        ResetStored();
+    }
+
+    public override void Dispose()
+    {
+        ResetStored();
+        CoreState.Reset();
+        base.Dispose();
+    }
+
+    protected static PreferenceStore Store => Prefs.Store;
+
+    protected IEnumerable<string> Warnings => Logged.Where(l => l.StartsWith("Warning", StringComparison.Ordinal));
+
+    private static void ResetStored()
+    {
+        Prefs.Reset();
+    }
+}
