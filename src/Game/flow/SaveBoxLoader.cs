@@ -1,0 +1,31 @@
+using InkGuard.Core;
+using Platform.Prefs;
+
+namespace InkGuard.Flow;
+
+/// <summary>Loads and writes the <see cref="SaveBox"/> whole through the stored-preference serializer.</summary>
+public static class SaveBoxLoader
+{
+    /// <summary>
+    /// Fills the given record (a new one when null) from the store; a missing entry keeps the field's value, and
+    /// an entry holding the wrong kind of value is reported and does too. Never fails.
+    /// </summary>
+    public static SaveBox Load(SaveBox? aSaveBox = null)
+    {
+        var box = aSaveBox ?? new SaveBox();
+        CorPlayerPrefs.Deserialize(box);
+        return box;
+    }
+
+    /// <summary>Stores every field, changed or not, then flushes the store to disk.</summary>
+    public static void Write(SaveBox aSaveBox)
+    {
+        if (aSaveBox is null)
+        {
+            A.Error("no save box to write", nameof(SaveBoxLoader));
+            return;
+        }
+        CorPlayerPrefs.Serialize(aSaveBox);
+        Prefs.Store.Flush();
+    }
+}
