@@ -1,0 +1,10 @@
+namespace InkGuard.Flow;
+
+/// <summary>State of a level in the level selector. Member names are stored in the level records.</summary>
+public enum LevelModeId
+{
+    Close = 0,
+    Open = 1,
+    Skiped = 2,
+    Completed = 3,
+}
