@@ -1,5 +1,6 @@
 using InkGuard.Core;
 using InkGuard.Flow;
+using InkGuard.Screens;
 using Platform.Prefs;
 using Platform.Runtime;
 
@@ -31,6 +32,7 @@ public abstract class StoredDataTest : EngineTest
     protected static void Restart()
     {
         LevelDataLoader.ResetCache();
+        PurchaserDataLoader.ResetCache();
     }
 
     protected IEnumerable<string> Warnings => Logged.Where(l => l.StartsWith("Warning", StringComparison.Ordinal));

@@ -1,0 +1,67 @@
+namespace InkGuard.Screens;
+
+/// <summary>
+/// An authored shop list (skins, hats or line colours) and the queries the popups use to find the next item to
+/// give away. An item is offerable when its row is not locked, it is not <see cref="PurchaseId.CommingSoon"/> and
+/// the player does not own it.
+/// </summary>
+public class ShopPurchaserPreset
+{
+    /// <summary>The item start-up makes owned and selected.</summary>
+    public PurchaseId DefaultSkin = PurchaseId.Ball;
+    /// <summary>Several items of this list may be selected at once.</summary>
+    public bool AllowMultiSelect;
+    /// <summary>The items in shop order, which is also the order they are given away in.</summary>
+    public List<PurchaserItem> ListPurchaser = new();
+
+    private List<PurchaserItem> Items => ListPurchaser ?? (ListPurchaser = new List<PurchaserItem>());
+
+    public bool GetNonBoughtPurchaserExist() => Items.Any(IsOfferable);
+
+    /// <summary>The first offerable item at the start index or later; the empty item and -1 when there is none.</summary>
+    public (PurchaserItem Item, int Index) GetNonBoughtPurchaserByFindFromInd(int aStartIndex)
+    {
+        var items = Items;
+        for (int i = Math.Max(0, aStartIndex); i < items.Count; i++)
+        {
+            if (IsOfferable(items[i])) return (items[i], i);
+        }
+        return (default, -1);
+    }
+
+    /// <summary>
+    /// The next offerable item from the start index to the end, then once more from the beginning; a start at or
+    /// past the end starts at 0. The empty item and -1 when there is none.
+    /// </summary>
+    public (PurchaserItem Item, int Index) GetNextNonBoughtPurchaser(int aStartIndex)
+    {
+        int start = aStartIndex >= Items.Count || aStartIndex < 0 ? 0 : aStartIndex;
+        var found = GetNonBoughtPurchaserByFindFromInd(start);
+        return found.Index >= 0 || start == 0 ? found : GetNonBoughtPurchaserByFindFromInd(0);
+    }
+
+    /// <summary>Makes the item owned and selected, stored at once.</summary>
+    public void UnlockPurchaser(PurchaseId aPurchaseId)
+    {
+        var record = PurchaserDataLoader.Load(aPurchaseId);
+        record.HasSelected = true;
+        record.HasBought = true;
+        PurchaserDataLoader.Save(record);
+    }
+
+    /// <summary>Clears the selection of every row of the list; only records that were selected are written.</summary>
+    public void UnselectAll(List<PurchaserItem> aList)
+    {
+        if (aList == null) return;
+        foreach (var item in aList)
+        {
+            var record = PurchaserDataLoader.Load(item.purchaseId);
+            if (!record.HasSelected) continue;
+            record.HasSelected = false;
+            PurchaserDataLoader.Save(record);
+        }
+    }
+
+    private static bool IsOfferable(PurchaserItem aItem) =>
+        !aItem.locked && aItem.purchaseId != PurchaseId.CommingSoon && !PurchaserDataLoader.Load(aItem.purchaseId).HasBought;
+}
