@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Platform.Graphics;
+using Platform.Physics;
 using Platform.Resources;
 
 namespace InkGuard.Core;
@@ -194,6 +195,7 @@ public static class CorJSON
             else if (type == typeof(Quaternion)) member.AsQuaternion = (Quaternion)value!;
             else if (type == typeof(Color)) member.AsColor = (Color)value!;
             else if (type.IsEnum) member.Value = Enum.GetName(type, value!) ?? value!.ToString() ?? "";
+            else if (type == typeof(LayerMask)) FillArray(member, LayerNamesOf((LayerMask)value!), n => new CorJSONData(n));
             else if (type == typeof(float[])) FillArray(member, (float[]?)value, v => new CorJSONData(v));
             else if (type == typeof(int[])) FillArray(member, (int[]?)value, v => new CorJSONData(v));
         }
@@ -203,7 +205,7 @@ public static class CorJSON
     /// <summary>
     /// Fills the record's marked fields from the object's members and returns the record. A missing member reads
     /// as the empty value (and is added to the object holding it); an enumeration name that is not a member, or
-    /// an array field whose member is not an array, leaves the field as it is.
+    /// an array or layer-mask field whose member is not an array, leaves the field as it is.
     /// </summary>
     public static T Deserialize<T>(CorJSONObject aNode, T aRecord) where T : class
     {
@@ -224,6 +226,10 @@ public static class CorJSON
             {
                 if (ExactEnumName.TryParse(type, member.Value, out var parsed)) field.SetValue(aRecord, parsed);
             }
+            else if (type == typeof(LayerMask))
+            {
+                if (member.AsArray is { } array) field.SetValue(aRecord, MaskOf(array));
+            }
             else if (type == typeof(float[]))
             {
                 if (member.AsArray is { } array) field.SetValue(aRecord, array.Children.Select(n => n.AsFloat).ToArray());
@@ -234,6 +240,22 @@ public static class CorJSON
             }
         }
         return aRecord;
+    }
+
+    /// <summary>The names of the mask's named layers, from layer 0 up.</summary>
+    private static string[] LayerNamesOf(LayerMask aMask) =>
+        Enumerable.Range(0, 32).Where(aMask.Contains).Select(LayerMask.LayerToName).Where(n => n.Length > 0).ToArray();
+
+    /// <summary>The mask of the layers the array names; a name that is no layer (renamed or removed) sets nothing.</summary>
+    private static LayerMask MaskOf(CorJSONArray aNames)
+    {
+        int mask = 0;
+        foreach (var name in aNames.Children)
+        {
+            int layer = LayerMask.NameToLayer(name.Value);
+            if (layer >= 0) mask |= 1 << layer;
+        }
+        return new LayerMask(mask);
     }
 
     private static void FillArray<TValue>(CorJSONItem aMember, TValue[]? aValues, Func<TValue, CorJSONData> aMake)

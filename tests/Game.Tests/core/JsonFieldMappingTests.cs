@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkGuard.Core;
 using Platform.Graphics;
+using Platform.Physics;
 
 namespace InkGuard.Tests.Core;
 
@@ -109,6 +110,31 @@ public sealed class JsonFieldMappingTests : StoredDataTest
         var read = CorJSON.Deserialize(node, new Record { Kind = Kind.Plain });
         Assert.Equal(Kind.Plain, read.Kind);
         Assert.Equal(5, read.After);
+    }
+
+    public sealed class Masked
+    {
+        [JsonField("mask")] public LayerMask Mask;
+    }
+
+    [Fact]
+    public void ALayerMaskIsStoredAsTheNamesOfItsNamedLayers()
+    {
+        Platform.Physics.Physics.SetLayerName(9, "shell");
+        var node = CorJSON.Serialize(new Masked { Mask = (1 << 0) | (1 << 3) | (1 << 9) | (1 << 31) });
+
+        Assert.Equal("{ \"mask\": [ \"Default\", \"shell\" ] }", node.ToString());
+        Assert.Equal((1 << 0) | (1 << 9), CorJSON.Deserialize(node, new Masked()).Mask.Value);
+    }
+
+    [Fact]
+    public void ALayerNameThatIsNoLayerSetsNoBit()
+    {
+        var node = Assert.IsType<CorJSONObject>(CorJSON.Parse("{ \"mask\": [ \"Water\", \"Gone\", \"\" ] }"));
+        Assert.Equal(1 << 4, CorJSON.Deserialize(node, new Masked()).Mask.Value);
+
+        var notArray = Assert.IsType<CorJSONObject>(CorJSON.Parse("{ \"mask\": \"Water\" }"));
+        Assert.Equal(5, CorJSON.Deserialize(notArray, new Masked { Mask = 5 }).Mask.Value);
     }
 
     [Fact]
