@@ -13,12 +13,15 @@ public static class CorEnum<T> where T : struct, Enum
 
     public static string[] GetStringValues() => _members.Select(m => m.Name).ToArray();
 
-    /// <summary>The value named by the text (exact case); throws for any other text.</summary>
-    public static T Parse(string aValue) => Enum.Parse<T>(aValue, false);
+    /// <summary>The value of the member named exactly by the text; throws for any other text (numbers included).</summary>
+    public static T Parse(string aValue) =>
+        ExactEnumName.TryParse(typeof(T), aValue, out var value)
+            ? (T)value!
+            : throw new ArgumentException($"'{aValue}' is not a member of {typeof(T).Name}", nameof(aValue));
 
-    /// <summary>The value named by the text, or the default for anything else.</summary>
+    /// <summary>The value of the member named exactly by the text, or the default for anything else.</summary>
     public static T Parse(string? aValue, T aDefaultValue) =>
-        aValue != null && Enum.TryParse<T>(aValue, false, out var value) ? value : aDefaultValue;
+        ExactEnumName.TryParse(typeof(T), aValue, out var value) ? (T)value! : aDefaultValue;
 
     public static T GetRandomValue() => _members[CorRandom.Range(0, _members.Length - 1)].Value;
 }

@@ -184,6 +184,10 @@ public sealed class MathTests : CoreTest
         Assert.Throws<ArgumentException>(() => CorEnum<Sample>.Parse("two"));
         Assert.Equal(Sample.One, CorEnum<Sample>.Parse("two", Sample.One));
         Assert.Equal(Sample.One, CorEnum<Sample>.Parse(null, Sample.One));
+        // Numbers and padded text name no member, though the framework's own parser takes them.
+        Assert.Throws<ArgumentException>(() => CorEnum<Sample>.Parse("2"));
+        Assert.Equal(Sample.One, CorEnum<Sample>.Parse(" Two", Sample.One));
+        Assert.Equal(Sample.Zero, CorEnum<Sample>.Parse("1", Sample.Zero));
         Assert.Contains(CorEnum<Sample>.GetRandomValue(), CorEnum<Sample>.GetValues());
     }
 }
