@@ -1,3 +1,4 @@
+using InkGuard.Flow;
 using Platform.Graphics;
 using Platform.Prefs;
 using Platform.Scene;
@@ -68,11 +69,12 @@ public sealed class TabsController : Behaviour
         if (image != null) image.Color = c;
     }
 
-    private static int LoadStoredTab() => Prefs.Store.GetInt(StoredTabKey, 0);
+    private static int LoadStoredTab() => SaveBoxLoader.Load().idShopTab;
 
     private static void StoreTab(int aIdButton)
     {
-        Prefs.Store.SetInt(StoredTabKey, aIdButton);
-        Prefs.Store.Flush();
+        var box = SaveBoxLoader.Load();
+        box.idShopTab = aIdButton;
+        SaveBoxLoader.Write(box);
     }
 }
