@@ -1,0 +1,9 @@
+namespace InkGuard.Flow;
+
+/// <summary>A level's difficulty; the member names are sent to analytics.</summary>
+public enum Expert
+{
+    easy = 0,
+    medium = 1,
+    hard = 2,
+}

@@ -1,0 +1,10 @@
+using InkGuard.Core.UI;
+
+namespace InkGuard.Flow;
+
+/// <summary>The fail of a level.</summary>
+public class FailController : BaseGameplayController
+{
+    /// <summary>Fails since the last win, skip, or opening of a menu screen.</summary>
+    public static int CountFails;
+}

@@ -1,0 +1,98 @@
+using System.Text.Json;
+using InkGuard.Core;
+using InkGuard.Gameplay;
+using Platform.Resources;
+
+namespace InkGuard.Flow;
+
+/// <summary>
+/// An ordered list of levels, used for the normal and for the bonus levels. Entry 0 is a placeholder: the
+/// playable levels are 1 .. Count-1. An entry whose level file cannot be used keeps its place with no template,
+/// so the numbers of the others (and the records stored under them) stay as they are.
+/// </summary>
+public sealed class GameLevelsPreset
+{
+    public const string GameLevelsPath = "presets/game_levels.json";
+    public const string BonusLevelsPath = "presets/bonus_levels.json";
+
+    public sealed class GameLevel
+    {
+        public string name = "";
+        public LevelTemplate? level;
+        public string iconName = "";
+        public bool hasHint;
+        public Expert expert;
+    }
+
+    public List<GameLevel> Levels = new() { new GameLevel() };
+
+    private sealed class File
+    {
+        public List<Entry> levels = new();
+    }
+
+    private sealed class Entry
+    {
+        public string name = "";
+        public string? level = null;
+        public string iconName = "";
+        public bool hasHint = false;
+        public Expert expert = Expert.easy;
+    }
+
+    /// <summary>The name of entry i; empty outside 1 .. Count-1.</summary>
+    public string GetLevelName(int aIndex) => aIndex <= 0 || aIndex >= Levels.Count ? string.Empty : Levels[aIndex].name;
+
+    /// <summary>The difficulty of entry i; easy outside 1 .. Count-1.</summary>
+    public Expert GetLevelExpert(int aIndex) => aIndex <= 0 || aIndex >= Levels.Count ? Expert.easy : Levels[aIndex].expert;
+
+    /// <summary>The first entry whose level allows more than one line, or 0 when none does.</summary>
+    public int GetFirstLevelShowingMoviesCoint()
+    {
+        for (int i = 0; i < Levels.Count; i++)
+            if (Levels[i].level is { } t && t.DrawLinesData.MovesCount > 1) return i;
+        return 0;
+    }
+
+    /// <summary>The template of entry i, or null for the placeholder, an index outside the list or a level that failed to load.</summary>
+    public LevelTemplate? TemplateAt(int aIndex) => aIndex >= 1 && aIndex < Levels.Count ? Levels[aIndex].level : null;
+
+    /// <summary>
+    /// Reads a level list and each level file it names. A list that cannot be read gives a list holding only the
+    /// placeholder; an entry whose file fails is reported and keeps its place without a template.
+    /// </summary>
+    public static GameLevelsPreset Load(string aRelativePath, LevelDrawPreset aStyles)
+    {
+        var preset = new GameLevelsPreset();
+        var path = ContentFiles.PathOf(aRelativePath);
+        File? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<File>(System.IO.File.ReadAllText(path), LevelJson.Options);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            A.Error($"level list '{path}' cannot be used: {e.Message}", "[GameLevelsPreset]");
+            return preset;
+        }
+        if (file == null || file.levels.Count == 0)
+        {
+            A.Error($"level list '{path}' holds no entries", "[GameLevelsPreset]");
+            return preset;
+        }
+        preset.Levels.Clear();
+        for (int i = 0; i < file.levels.Count; i++)
+        {
+            var e = file.levels[i];
+            var entry = new GameLevel { name = e.name, iconName = e.iconName, hasHint = e.hasHint, expert = e.expert };
+            if (i == 0)
+            {
+                if (e.level != null) A.Warning($"level list '{path}': entry 0 is a placeholder; '{e.level}' is not played from it", "[GameLevelsPreset]");
+            }
+            else if (e.level == null) A.Error($"level list '{path}': entry {i} '{e.name}' names no level file", "[GameLevelsPreset]");
+            else entry.level = LevelFileLoader.Load(e.level, aStyles);
+            preset.Levels.Add(entry);
+        }
+        return preset;
+    }
+}

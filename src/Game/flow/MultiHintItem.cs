@@ -1,0 +1,10 @@
+using Platform.Scene;
+
+namespace InkGuard.Flow;
+
+/// <summary>One hint of a multi-step hint sequence.</summary>
+public sealed class MultiHintItem
+{
+    public GameObject? tutorial;
+    public float startDelay;
+}

@@ -1,0 +1,6 @@
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>Marks a wall that stops bees; it never blocks drawing.</summary>
+public sealed class BeeWall : Behaviour { }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Platform.Graphics;
+using Platform.Physics;
+using Platform.Resources;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// Builds the point template of a line style: a small circle collider tagged "DrawPoint" on a body, the preview
+/// segment to the finger, a look with a dark rim (round strokes back to the previous point, so a line reads as one
+/// smooth stroke), the burnt look as the first child and, when the style asks, the extra mass collider. The object's local scale x is the line width; everything inside is in line widths.
+/// </summary>
+public static class DrawPointTemplate
+{
+    public const int PreviewOrder = 9;
+    public const int OutlineOrder = 10;
+    public const int LookOrder = 11;
+    public const int BurntOrder = 12;
+
+    /// <summary>The look's width inside the rim, in line widths.</summary>
+    public const float LookWidth = 0.66f;
+
+    public static Template Create(LineStyle aStyle) => new("DrawPoint/" + aStyle.name, () => Build(aStyle));
+
+    private static GameObject Build(LineStyle s)
+    {
+        var go = new GameObject("DrawPoint") { Tag = DrawPoint.PointTag };
+        go.Transform.LocalScale = new Vector3(s.width, s.width, 1f);
+
+        var rb = go.AddComponent<Rigidbody>();
+        rb.Mass = s.mass;
+        rb.Drag = s.drag;
+        rb.ContinuousCollision = true;
+
+        var collider = go.AddComponent<CircleCollider>();
+        collider.Radius = 0.5f;
+        collider.Friction = s.friction;
+
+        // The preview comes first: the point finds it as its line renderer.
+        var preview = go.AddComponent<LineRenderer>();
+        preview.Width = s.width * 0.45f;
+        preview.Color = s.color.WithAlpha(0.45f);
+        preview.SortingOrder = PreviewOrder;
+        preview.PositionCount = 0;
+
+        var outline = Link(go, 1f, s.outline, OutlineOrder);
+        var look = Link(go, LookWidth, s.color, LookOrder);
+
+        var point = go.AddComponent<DrawPoint>();
+        point.MeshRenderer = look;
+        point.Outline = outline;
+
+        var burnt = new GameObject("burnt", go.Transform);
+        Circle(burnt, LookWidth, s.burnt, BurntOrder);
+        burnt.SetActive(false);
+
+        if (s.massCollider)
+        {
+            var mass = new GameObject("mass", go.Transform) { Tag = DrawPoint.PointTag };
+            mass.AddComponent<MassDrawPointCollider>();
+            var extra = mass.AddComponent<CircleCollider>();
+            extra.Radius = s.massColliderRadius;
+            extra.Friction = s.friction;
+        }
+        return go;
+    }
+
+    /// <summary>A round-ended stroke in the point's own space, from the point back to the one before it (a dot until linked).</summary>
+    private static LineRenderer Link(GameObject go, float width, Color color, int order)
+    {
+        var r = go.AddComponent<LineRenderer>();
+        r.UseWorldSpace = false;
+        r.RoundCaps = true;
+        r.Width = width;
+        r.PositionCount = 2;
+        r.Color = color;
+        r.SortingOrder = order;
+        return r;
+    }
+
+    private static ShapeRenderer Circle(GameObject go, float diameter, Color color, int order)
+    {
+        var r = go.AddComponent<ShapeRenderer>();
+        r.Shape = ShapeKind.Circle;
+        r.Size = new Vector2(diameter);
+        r.Color = color;
+        r.SortingOrder = order;
+        return r;
+    }
+}

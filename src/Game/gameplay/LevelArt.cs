@@ -1,0 +1,242 @@
+using System.Numerics;
+using Platform.Graphics;
+using Platform.Graphics.Painting;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// The painted pictures of the level boards, in the house style of the starter set (flat fills, one dark outline,
+/// a soft highlight and drop shadow): sky, ground, stone and wood pieces, crate, hot plate, pins, the no-draw sign,
+/// the hint hand and dots, the pen and the ink bar. Pieces that stretch are nine-sliced.
+/// </summary>
+public static class LevelArt
+{
+    public const string Sky = "level_sky";
+    public const string SpaceSky = "level_space";
+    public const string Ground = "level_ground";
+    public const string Stone = "level_stone";
+    public const string Wood = "level_wood";
+    public const string Crate = "level_crate";
+    public const string Hot = "level_hot";
+    public const string Pin = "level_pin";
+    public const string NoDraw = "level_nodraw";
+    public const string NoDrawSign = "level_nodraw_sign";
+    public const string HintHand = "level_hint_hand";
+    public const string HintDot = "level_hint_dot";
+    public const string Pen = "level_pen";
+    public const string InkBack = "ui_ink_back";
+    public const string InkFill = "ui_ink_fill";
+    public const string InkDrop = "ui_ink_drop";
+
+    public static readonly Color SkyTop = Color.Hex("9fd8ff");
+    public static readonly Color SkyBottom = Color.Hex("e6f7ff");
+    private static readonly Color Outline = StarterArt.Outline;
+
+    /// <summary>Adds the pictures to the start-up catalogue, once.</summary>
+    public static void Register()
+    {
+        StarterArt.Register();
+        if (SpriteArt.Contains(Sky)) return;
+        SpriteArt.Add(Sky, 240, 520, PaintSky);
+        SpriteArt.Add(SpaceSky, 240, 520, PaintSpace);
+        SpriteArt.Add(Ground, 192, 160, PaintGround, null, new Vector4(48, 24, 48, 72));
+        SpriteArt.Add(Stone, 128, 128, PaintStone, null, new Vector4(40));
+        SpriteArt.Add(Wood, 192, 72, PaintWood, null, new Vector4(40, 30, 40, 30));
+        SpriteArt.Add(Crate, 160, 160, PaintCrate);
+        SpriteArt.Add(Hot, 192, 96, PaintHot, null, new Vector4(44, 28, 44, 56));
+        SpriteArt.Add(Pin, 64, 64, PaintPin);
+        SpriteArt.Add(NoDraw, 128, 128, PaintNoDraw, null, new Vector4(44));
+        SpriteArt.Add(NoDrawSign, 128, 128, PaintNoDrawSign);
+        SpriteArt.Add(HintHand, 144, 176, PaintHand);
+        SpriteArt.Add(HintDot, 32, 32, PaintDot);
+        SpriteArt.Add(Pen, 96, 160, PaintPen, new Vector2(0.2f, 0.04f));
+        SpriteArt.Add(InkBack, 96, 64, PaintInkBack, null, new Vector4(30));
+        SpriteArt.Add(InkFill, 256, 40, PaintInkFill);
+        SpriteArt.Add(InkDrop, 80, 96, PaintInkDrop);
+    }
+
+    private static void PaintSky(PixelCanvas c)
+    {
+        c.Fill(Shape.Rect(Vector2.Zero, c.Size), Paint.Linear(new Vector2(0, c.Height), Vector2.Zero, SkyTop, SkyBottom));
+        Cloud(c, new Vector2(60, 430), 1.0f);
+        Cloud(c, new Vector2(190, 360), 0.75f);
+        Cloud(c, new Vector2(120, 250), 0.6f);
+        // Far hills near the floor line.
+        var hills = Shape.Circle(new Vector2(40, 40), 90).Union(Shape.Circle(new Vector2(190, 20), 110)).Intersect(Shape.Rect(Vector2.Zero, new Vector2(c.Width, 120)));
+        c.Fill(hills, Color.Hex("b8e6c4"));
+    }
+
+    private static void Cloud(PixelCanvas c, Vector2 at, float k)
+    {
+        var cloud = Shape.Circle(at, 26 * k).Union(Shape.Circle(at + new Vector2(28, 8) * k, 32 * k)).Union(Shape.Circle(at + new Vector2(60, -2) * k, 22 * k))
+            .Union(Shape.RoundedRect(at + new Vector2(-20, -22) * k, at + new Vector2(80, 0) * k, 12 * k));
+        c.Fill(cloud.Translate(new Vector2(0, -5)), Color.Hex("c7e6fb"));
+        c.Fill(cloud, Color.White.WithAlpha(0.92f));
+    }
+
+    private static void PaintSpace(PixelCanvas c)
+    {
+        c.Fill(Shape.Rect(Vector2.Zero, c.Size), Paint.Linear(new Vector2(0, c.Height), Vector2.Zero, Color.Hex("1b1640"), Color.Hex("40307a")));
+        var rng = new Random(11);
+        for (int i = 0; i < 70; i++)
+        {
+            var p = new Vector2(rng.Next(c.Width), rng.Next(c.Height));
+            float r = 0.8f + (float)rng.NextDouble() * 1.8f;
+            c.FillCircle(p, r, Color.White.WithAlpha(0.5f + 0.5f * (float)rng.NextDouble()));
+        }
+        var planet = Shape.Circle(new Vector2(180, 420), 34);
+        c.FillOutlined(planet, Paint.Radial(new Vector2(168, 432), 44, Color.Hex("ffb3d1"), Color.Hex("c65b9a")), Outline, 4);
+        c.Fill(Shape.Ellipse(new Vector2(180, 420), 58, 10).Stroke(4).Subtract(Shape.Rect(new Vector2(120, 420), new Vector2(240, 432))), Color.Hex("ffe27a"));
+    }
+
+    private static void PaintGround(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        var dirt = Shape.Rect(new Vector2(-8, -8), new Vector2(w + 8, h - 40));
+        c.Fill(dirt, Paint.Linear(new Vector2(0, h - 40), Vector2.Zero, Color.Hex("c98b55"), Color.Hex("9c6236")));
+        foreach (var (x, y, r) in new[] { (40f, 60f, 7f), (120f, 40f, 9f), (160f, 80f, 6f), (80f, 20f, 5f) })
+            c.FillEllipse(new Vector2(x, y), r * 1.3f, r, Color.Hex("8a5530").WithAlpha(0.6f));
+        // A grass lip with a wavy lower edge, outlined on top.
+        var grass = Shape.Rect(new Vector2(-8, h - 52), new Vector2(w + 8, h - 10));
+        for (int i = 0; i <= 6; i++) grass = grass.Union(Shape.Circle(new Vector2(i * w / 6f, h - 52), 12));
+        c.Fill(grass.Grow(5), Outline);
+        c.Fill(grass, Paint.Linear(new Vector2(0, h - 10), new Vector2(0, h - 60), Color.Hex("8fe06e"), Color.Hex("4fb84a")));
+        c.Fill(Shape.Rect(new Vector2(-8, h - 24), new Vector2(w + 8, h - 16)), Color.White.WithAlpha(0.25f), BlendMode.Atop);
+    }
+
+    private static void PaintStone(PixelCanvas c)
+    {
+        var box = Shape.RoundedRect(new Vector2(8, 10), new Vector2(c.Width - 8, c.Height - 6), 22);
+        StarterArt.DropShadow(c, box.Grow(5), 1f);
+        c.FillOutlined(box, Paint.Linear(new Vector2(0, c.Height), Vector2.Zero, Color.Hex("b9c3d9"), Color.Hex("8391b3")), Outline, 5);
+        c.Fill(Shape.RoundedRect(new Vector2(24, c.Height - 30), new Vector2(c.Width - 24, c.Height - 18), 6), Color.White.WithAlpha(0.4f), BlendMode.Atop);
+    }
+
+    private static void PaintWood(PixelCanvas c)
+    {
+        var plank = Shape.RoundedRect(new Vector2(6, 8), new Vector2(c.Width - 6, c.Height - 6), 16);
+        StarterArt.DropShadow(c, plank.Grow(5), 1f);
+        c.FillOutlined(plank, Paint.Linear(new Vector2(0, c.Height), Vector2.Zero, Color.Hex("f0b86e"), Color.Hex("c98542")), Outline, 5);
+        c.DrawLine(new Vector2(30, c.Height / 2f - 2), new Vector2(c.Width - 30, c.Height / 2f - 2), 3, Color.Hex("a8692f").WithAlpha(0.7f));
+        c.FillCircle(new Vector2(22, c.Height / 2f), 5, Outline);
+        c.FillCircle(new Vector2(c.Width - 22, c.Height / 2f), 5, Outline);
+    }
+
+    private static void PaintCrate(PixelCanvas c)
+    {
+        var box = Shape.RoundedRect(new Vector2(8, 10), new Vector2(c.Width - 8, c.Height - 6), 14);
+        StarterArt.DropShadow(c, box.Grow(5), 1f);
+        c.FillOutlined(box, Color.Hex("e2a35c"), Outline, 5);
+        var inner = Shape.RoundedRect(new Vector2(28, 30), new Vector2(c.Width - 28, c.Height - 26), 6);
+        c.Fill(inner, Color.Hex("c8853f"));
+        c.Fill(inner.Intersect(Shape.Line(new Vector2(28, 30), new Vector2(c.Width - 28, c.Height - 26), 22)), Color.Hex("f0b86e"));
+        c.Fill(inner.Stroke(5), Outline);
+        c.Fill(Shape.Line(new Vector2(32, 34), new Vector2(c.Width - 32, c.Height - 30), 22).Intersect(inner).Stroke(4), Outline.WithAlpha(0.7f));
+        c.Fill(Shape.RoundedRect(new Vector2(20, c.Height - 22), new Vector2(c.Width - 20, c.Height - 14), 4), Color.White.WithAlpha(0.35f), BlendMode.Atop);
+    }
+
+    private static void PaintHot(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        var plate = Shape.RoundedRect(new Vector2(6, 8), new Vector2(w - 6, h - 24), 14);
+        var flames = Shape.Rect(new Vector2(14, h - 40), new Vector2(w - 14, h - 24));
+        for (int i = 0; i < 5; i++) flames = flames.Union(Shape.Circle(new Vector2(24 + i * (w - 48) / 4f, h - 28), 12));
+        var all = plate.Union(flames);
+        StarterArt.DropShadow(c, all.Grow(5), 1f);
+        c.Fill(all.Grow(5), Outline);
+        c.Fill(flames, Paint.Linear(new Vector2(0, h - 10), new Vector2(0, h - 40), Color.Hex("ffe27a"), Color.Hex("ff8a1c")));
+        c.Fill(plate, Paint.Linear(new Vector2(0, h - 24), Vector2.Zero, Color.Hex("ff5a3c"), Color.Hex("b8283a")));
+        for (int i = 0; i < 3; i++) c.FillEllipse(new Vector2(40 + i * 56, h / 2f - 10), 14, 6, Color.Hex("ffb347").WithAlpha(0.7f));
+    }
+
+    private static void PaintPin(PixelCanvas c)
+    {
+        var head = Shape.Circle(c.Center, 24);
+        StarterArt.DropShadow(c, head.Grow(4), 0.6f);
+        c.FillOutlined(head, Paint.Radial(c.Center + new Vector2(-8, 8), 32, Color.Hex("f2f4fa"), Color.Hex("8a94ad")), Outline, 4);
+        c.FillCircle(c.Center, 6, Outline);
+    }
+
+    private static void PaintNoDraw(PixelCanvas c)
+    {
+        var zone = Shape.RoundedRect(new Vector2(6, 6), new Vector2(c.Width - 6, c.Height - 6), 30);
+        c.Fill(zone, Color.Hex("ff6b6b").WithAlpha(0.16f));
+        c.Fill(zone.InnerStroke(5), Color.Hex("e04848").WithAlpha(0.75f));
+    }
+
+    private static void PaintNoDrawSign(PixelCanvas c)
+    {
+        var center = c.Center;
+        var ring = Shape.Circle(center, 54).Subtract(Shape.Circle(center, 40));
+        var bar = Shape.Line(center + new Vector2(-30, -30), center + new Vector2(30, 30), 14).Intersect(Shape.Circle(center, 42));
+        // A small pen under the sign.
+        var pen = Shape.Polygon(center + new Vector2(-22, -16), center + new Vector2(14, 20), center + new Vector2(22, 12), center + new Vector2(-14, -24))
+            .Union(Shape.Polygon(center + new Vector2(-22, -16), center + new Vector2(-14, -24), center + new Vector2(-30, -32)));
+        c.FillOutlined(pen, Color.Hex("7a8cb0"), Outline, 4);
+        c.Fill(ring.Union(bar).Grow(4), Outline);
+        c.Fill(ring.Union(bar), Color.Hex("ff5a5a"));
+    }
+
+    private static void PaintHand(PixelCanvas c)
+    {
+        // A pointing hand, fingertip at the top left.
+        var palm = Shape.RoundedRect(new Vector2(46, 20), new Vector2(118, 96), 26);
+        var finger = Shape.RoundedRect(new Vector2(36, 80), new Vector2(64, 166), 14);
+        var thumb = Shape.RoundedRect(new Vector2(96, 56), new Vector2(136, 84), 14).Rotate(30, new Vector2(100, 70));
+        var knuckles = Shape.Circle(new Vector2(80, 96), 14).Union(Shape.Circle(new Vector2(102, 92), 13));
+        var hand = palm.Union(finger).Union(thumb).Union(knuckles);
+        StarterArt.DropShadow(c, hand.Grow(5), 1f);
+        c.FillOutlined(hand, Paint.Linear(new Vector2(0, 166), new Vector2(0, 20), Color.White, Color.Hex("e4e9f5")), Outline, 5);
+        c.DrawArc(new Vector2(80, 96), 14, 200, 340, 4, Outline.WithAlpha(0.6f));
+        c.DrawArc(new Vector2(102, 92), 13, 200, 340, 4, Outline.WithAlpha(0.6f));
+        c.Fill(Shape.RoundedRect(new Vector2(40, 146), new Vector2(60, 162), 8), Color.Hex("ffd1dc"), BlendMode.Atop);
+    }
+
+    private static void PaintDot(PixelCanvas c)
+    {
+        c.FillCircle(c.Center, 13, Outline.WithAlpha(0.5f));
+        c.FillCircle(c.Center, 9, Color.White.WithAlpha(0.95f));
+    }
+
+    private static void PaintPen(PixelCanvas c)
+    {
+        // Nib at the bottom left (the pivot), body up and to the right.
+        var a = new Vector2(20, 8);
+        var dir = Vector2.Normalize(new Vector2(0.45f, 1f));
+        var side = new Vector2(dir.Y, -dir.X) * 16;
+        var tipEnd = a + dir * 34;
+        var top = a + dir * 140;
+        var nib = Shape.Polygon(a, tipEnd + side, tipEnd - side);
+        var body = Shape.Polygon(tipEnd + side, top + side, top - side, tipEnd - side);
+        var cap = Shape.Circle(top, 16);
+        c.Fill(nib.Union(body).Union(cap).Grow(5), Outline);
+        c.Fill(nib, Color.Hex("3b2f3f"));
+        c.Fill(Shape.Polygon(a + dir * 12 + side * 0.35f, tipEnd + side * 0.9f, tipEnd - side * 0.9f, a + dir * 12 - side * 0.35f), Color.Hex("f7e3c4"));
+        c.Fill(body, Paint.Linear(tipEnd - side, tipEnd + side, Color.Hex("4d96ff"), Color.Hex("8cc8ff")));
+        c.Fill(cap, Color.Hex("2f6fd6"));
+    }
+
+    private static void PaintInkBack(PixelCanvas c)
+    {
+        var pill = Shape.RoundedRect(new Vector2(4, 6), new Vector2(c.Width - 4, c.Height - 4), 26);
+        StarterArt.DropShadow(c, pill.Grow(3), 0.6f);
+        c.FillOutlined(pill, Color.Hex("fffaf0"), Outline, 5);
+        c.Fill(Shape.RoundedRect(new Vector2(12, 12), new Vector2(c.Width - 12, 24), 6), Color.Black.WithAlpha(0.08f), BlendMode.Atop);
+    }
+
+    private static void PaintInkFill(PixelCanvas c)
+    {
+        var bar = Shape.RoundedRect(new Vector2(0, 0), c.Size, 18);
+        c.Fill(bar, Paint.Linear(new Vector2(0, c.Height), Vector2.Zero, Color.Hex("8fe39a"), Color.Hex("2f9e57")));
+        c.Fill(Shape.RoundedRect(new Vector2(10, c.Height - 14), new Vector2(c.Width - 10, c.Height - 6), 4), Color.White.WithAlpha(0.45f), BlendMode.Atop);
+    }
+
+    private static void PaintInkDrop(PixelCanvas c)
+    {
+        var center = new Vector2(40, 36);
+        var drop = Shape.Circle(center, 26).Union(Shape.Polygon(center + new Vector2(-23, 12), center + new Vector2(23, 12), center + new Vector2(0, 56)));
+        StarterArt.DropShadow(c, drop.Grow(5), 0.8f);
+        c.FillOutlined(drop, Paint.Radial(center + new Vector2(-8, 10), 40, Color.Hex("8cc8ff"), Color.Hex("2f6fd6")), Outline, 5);
+        StarterArt.Highlight(c, center + new Vector2(-9, 10), new Vector2(8, 11), 0.7f);
+    }
+}

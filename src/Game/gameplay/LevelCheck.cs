@@ -1,0 +1,104 @@
+using System.Numerics;
+using Platform.Graphics.Painting;
+using Platform.Physics;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// Collects what is wrong with a level file, each problem prefixed by where it is ("objects[2] body 'crate': ...").
+/// Names are gathered over the whole file first, so references may point forwards.
+/// </summary>
+public sealed class LevelCheck
+{
+    private readonly List<string> _problems = new();
+    private readonly List<string> _where = new();
+    private readonly Dictionary<string, LevelObjectSpec> _names = new(StringComparer.Ordinal);
+    private readonly List<(string Where, string Name, string What, Func<LevelObjectSpec, string?>? Accept)> _references = new();
+
+    public LevelCheck(LevelDrawPreset? aStyles) => Styles = aStyles;
+
+    /// <summary>The line styles a line may name.</summary>
+    public LevelDrawPreset? Styles { get; }
+
+    public IReadOnlyList<string> Problems => _problems;
+
+    public bool IsClean => _problems.Count == 0;
+
+    private string Where => _where.Count == 0 ? "" : string.Join(" ", _where) + ": ";
+
+    public void Problem(string aMessage) => _problems.Add(Where + aMessage);
+
+    public void Require(bool aCondition, string aMessage)
+    {
+        if (!aCondition) Problem(aMessage);
+    }
+
+    public void Positive(float aValue, string aWhat) => Require(aValue > 0f && float.IsFinite(aValue), $"{aWhat} must be above 0 (is {aValue})");
+
+    public void NotNegative(float aValue, string aWhat) =>
+        Require(aValue >= 0f && float.IsFinite(aValue), $"{aWhat} must not be negative (is {aValue})");
+
+    public void Finite(float aValue, string aWhat) => Require(float.IsFinite(aValue), $"{aWhat} must be a finite number");
+
+    public void Finite(Vector2 aValue, string aWhat) => Require(float.IsFinite(aValue.X) && float.IsFinite(aValue.Y), $"{aWhat} must be finite");
+
+    public void Sprite(string? aName, string aWhat)
+    {
+        if (aName != null) Require(SpriteArt.Contains(aName), $"{aWhat} names the sprite '{aName}', which is not painted");
+    }
+
+    public void Layer(string? aName)
+    {
+        if (aName != null) Require(Physics.NameToLayer(aName) >= 0, $"layer '{aName}' is not a layer");
+    }
+
+    /// <summary>
+    /// A name that must belong to an entry of the file; <paramref name="aAccept"/> may refuse the entry found by
+    /// returning why.
+    /// </summary>
+    public void Reference(string? aName, string aWhat, Func<LevelObjectSpec, string?>? aAccept = null)
+    {
+        if (aName == null) return;
+        _references.Add((Where, aName, aWhat, aAccept));
+    }
+
+    /// <summary>Checks an entry and, inside it, its children.</summary>
+    internal void Walk(LevelObjectSpec aSpec, string aPlace)
+    {
+        _where.Add($"{aPlace} {aSpec.Label}");
+        try
+        {
+            if (aSpec.name != null)
+            {
+                if (aSpec.name.Length == 0) Problem("a name must not be empty");
+                else if (!_names.TryAdd(aSpec.name, aSpec)) Problem($"the name '{aSpec.name}' is used twice");
+            }
+            Finite(aSpec.position, "position");
+            Finite(aSpec.rotation, "rotation");
+            Finite(aSpec.depth, "depth");
+            Finite(aSpec.scale, "scale");
+            Require(aSpec.scale.X != 0f && aSpec.scale.Y != 0f, "scale must not be zero");
+            Layer(aSpec.layer);
+            foreach (var m in aSpec.markers) Require(LevelMarkers.IsKnown(m), $"unknown marker '{m}' (known: {string.Join(", ", LevelMarkers.Names)})");
+            aSpec.Check(this);
+            for (int i = 0; i < aSpec.children.Count; i++) Walk(aSpec.children[i], $"children[{i}]");
+        }
+        finally { _where.RemoveAt(_where.Count - 1); }
+    }
+
+    /// <summary>Resolves the references once every name is known.</summary>
+    internal void Resolve()
+    {
+        foreach (var (where, name, what, accept) in _references)
+        {
+            if (!_names.TryGetValue(name, out var target))
+            {
+                _problems.Add($"{where}{what} '{name}' names no object of the level");
+                continue;
+            }
+            var why = accept?.Invoke(target);
+            if (why != null) _problems.Add($"{where}{what} '{name}' {why}");
+        }
+        _references.Clear();
+    }
+}

@@ -1,0 +1,12 @@
+using InkGuard.Screens;
+using Platform.Resources;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>A line style: its name, the shop colour that selects it and its point template.</summary>
+public struct LevelDrawItem
+{
+    public string name;
+    public PurchaseId purchaserId;
+    public Template? drawPoint;
+}

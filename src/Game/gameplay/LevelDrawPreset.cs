@@ -1,0 +1,84 @@
+using System.Text.Json;
+using InkGuard.Core;
+using InkGuard.Screens;
+using Platform.Resources;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// The line styles, one per shop line colour, in the order the drawing looks for the selected one. Read from the
+/// content file "presets/line_styles.json"; a style with bad values is reported and left out, the others stay.
+/// </summary>
+public sealed class LevelDrawPreset
+{
+    public const string ContentPath = "presets/line_styles.json";
+
+    public List<LevelDrawItem> ListDraw = new();
+
+    /// <summary>The authored style of each item, by position in <see cref="ListDraw"/>.</summary>
+    public List<LineStyle> Styles = new();
+
+    private sealed class File
+    {
+        public List<LineStyle> listDraw = new();
+    }
+
+    /// <summary>The item of a shop colour, or null.</summary>
+    public LevelDrawItem? Find(PurchaseId aPurchaseId)
+    {
+        foreach (var item in ListDraw)
+            if (item.purchaserId == aPurchaseId) return item;
+        return null;
+    }
+
+    /// <summary>The style of a shop colour, or null.</summary>
+    public LineStyle? StyleOf(PurchaseId aPurchaseId)
+    {
+        for (int i = 0; i < ListDraw.Count; i++)
+            if (ListDraw[i].purchaserId == aPurchaseId) return Styles[i];
+        return null;
+    }
+
+    public void Add(LineStyle aStyle)
+    {
+        ListDraw.Add(new LevelDrawItem { name = aStyle.name, purchaserId = aStyle.purchaserId, drawPoint = DrawPointTemplate.Create(aStyle) });
+        Styles.Add(aStyle);
+    }
+
+    /// <summary>Reads the styles from a content file; an empty preset (reported) when the file cannot be used.</summary>
+    public static LevelDrawPreset Load(string aRelativePath = ContentPath)
+    {
+        var preset = new LevelDrawPreset();
+        var path = ContentFiles.PathOf(aRelativePath);
+        File? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<File>(System.IO.File.ReadAllText(path), LevelJson.Options);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            A.Error($"line styles '{path}' cannot be used: {e.Message}", "[LevelDrawPreset]");
+            return preset;
+        }
+        if (file == null)
+        {
+            A.Error($"line styles '{path}' hold nothing", "[LevelDrawPreset]");
+            return preset;
+        }
+        for (int i = 0; i < file.listDraw.Count; i++)
+        {
+            var style = file.listDraw[i];
+            var problems = new List<string>();
+            style.Check(problems, $"listDraw[{i}] '{style.name}'");
+            if (preset.Find(style.purchaserId) != null) problems.Add($"listDraw[{i}] '{style.name}': {style.purchaserId} has a style already");
+            if (problems.Count > 0)
+            {
+                A.Error($"line styles '{path}': {string.Join("; ", problems)}; that style is left out", "[LevelDrawPreset]");
+                continue;
+            }
+            preset.Add(style);
+        }
+        if (preset.ListDraw.Count == 0) A.Error($"line styles '{path}' hold no usable style", "[LevelDrawPreset]");
+        return preset;
+    }
+}

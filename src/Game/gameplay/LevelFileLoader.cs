@@ -1,0 +1,71 @@
+using System.Text.Json;
+using InkGuard.Core;
+using Platform.Resources;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// Reads a level file, checks it and makes its <see cref="LevelTemplate"/>. A file that is missing, is not valid
+/// JSON, names an unknown kind or marker, refers to a name the level lacks, or holds a value out of range is
+/// reported with its path and every reason found, and gives null: that level is skipped, the game goes on.
+/// </summary>
+public static class LevelFileLoader
+{
+    public const string Folder = "levels";
+
+    /// <summary>The template of the level file, or null (reported).</summary>
+    public static LevelTemplate? Load(string aRelativePath, LevelDrawPreset aStyles)
+    {
+        var result = Read(aRelativePath, aStyles, out var problems);
+        if (result == null) A.Error($"level file '{ContentFiles.PathOf(aRelativePath)}' is skipped: {string.Join("; ", problems)}", "[LevelFile]");
+        return result;
+    }
+
+    /// <summary>Reads and checks without reporting; the problems say why when the result is null.</summary>
+    public static LevelTemplate? Read(string aRelativePath, LevelDrawPreset aStyles, out IReadOnlyList<string> aProblems)
+    {
+        GameLayers.Name();
+        LevelArt.Register();
+        var path = ContentFiles.PathOf(aRelativePath);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            aProblems = new[] { e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : $"the file cannot be read ({e.Message})" };
+            return null;
+        }
+        var file = Parse(text, out var parseProblem);
+        if (file == null)
+        {
+            aProblems = new[] { parseProblem! };
+            return null;
+        }
+        var check = file.Check(aStyles);
+        aProblems = check.Problems;
+        return check.IsClean ? new LevelTemplate(aRelativePath, file, aStyles) : null;
+    }
+
+    /// <summary>The file's record, or null with the reason (broken JSON, unknown kind or key, wrong value type).</summary>
+    public static LevelFile? Parse(string aText, out string? aProblem)
+    {
+        aProblem = null;
+        try
+        {
+            var file = JsonSerializer.Deserialize<LevelFile>(aText, LevelJson.Options);
+            if (file == null) aProblem = "the file holds no level";
+            return file;
+        }
+        catch (JsonException e)
+        {
+            aProblem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>Every level file in the content's level folder, by path.</summary>
+    public static IReadOnlyList<string> AllFiles() =>
+        ContentFiles.List(Folder, ".json");
+}

@@ -1,0 +1,79 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Platform.Graphics;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// How the level files and the presets beside them are read: camel-case keys, enums by name, points as [x, y],
+/// colours as "#rrggbb" or "#rrggbbaa", comments and trailing commas allowed, and unknown keys refused so a typo
+/// in a key is reported instead of silently ignored.
+/// </summary>
+public static class LevelJson
+{
+    public static readonly JsonSerializerOptions Options = Create();
+
+    private static JsonSerializerOptions Create()
+    {
+        var o = new JsonSerializerOptions
+        {
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+            PropertyNameCaseInsensitive = false,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            IncludeFields = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            NumberHandling = JsonNumberHandling.Strict,
+        };
+        o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
+        o.Converters.Add(new Vector2Converter());
+        o.Converters.Add(new ColorConverter());
+        o.Converters.Add(new LevelObjectSpecConverter());
+        return o;
+    }
+
+    private sealed class Vector2Converter : JsonConverter<Vector2>
+    {
+        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("a point is written [x, y]");
+            reader.Read();
+            float x = ReadNumber(ref reader);
+            reader.Read();
+            float y = ReadNumber(ref reader);
+            reader.Read();
+            if (reader.TokenType != JsonTokenType.EndArray) throw new JsonException("a point has two numbers, [x, y]");
+            return new Vector2(x, y);
+        }
+
+        private static float ReadNumber(ref Utf8JsonReader reader)
+        {
+            if (reader.TokenType != JsonTokenType.Number) throw new JsonException("a point has two numbers, [x, y]");
+            float v = reader.GetSingle();
+            if (!float.IsFinite(v)) throw new JsonException("a point's numbers must be finite");
+            return v;
+        }
+
+        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
+        {
+            writer.WriteStartArray();
+            writer.WriteNumberValue(value.X);
+            writer.WriteNumberValue(value.Y);
+            writer.WriteEndArray();
+        }
+    }
+
+    private sealed class ColorConverter : JsonConverter<Color>
+    {
+        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        {
+            var text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+            if (!Color.TryParseHex(text, out var color)) throw new JsonException($"'{text}' is not a colour; write \"#rrggbb\" or \"#rrggbbaa\"");
+            return color;
+        }
+
+        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) =>
+            writer.WriteStringValue($"#{value.R8:x2}{value.G8:x2}{value.B8:x2}{value.A8:x2}");
+    }
+}

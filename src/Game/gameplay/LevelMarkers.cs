@@ -1,0 +1,49 @@
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// The marker components a level entry may list under "markers", by name. Later kinds of level object add theirs
+/// with <see cref="Register"/>.
+/// </summary>
+public static class LevelMarkers
+{
+    private static readonly Dictionary<string, Action<GameObject>> Markers = new(StringComparer.Ordinal);
+
+    static LevelMarkers()
+    {
+        Register(nameof(Ground), go => go.AddComponent<Ground>());
+        Register(nameof(WakeupObjects), go => go.AddComponent<WakeupObjects>());
+        Register(nameof(TutorialMarker), go => go.AddComponent<TutorialMarker>());
+        Register(nameof(DrawPlane), go => go.AddComponent<DrawPlane>());
+        Register(nameof(NondrawArea), go => go.AddComponent<NondrawArea>());
+        Register(nameof(HotObject), go => go.AddComponent<HotObject>());
+        Register(nameof(BeeWall), go => go.AddComponent<BeeWall>());
+        Register(nameof(DynamicObjects), go => go.AddComponent<DynamicObjects>());
+    }
+
+    public static void Register(string aName, Action<GameObject> aAdd)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(aName);
+        ArgumentNullException.ThrowIfNull(aAdd);
+        lock (Markers) Markers[aName] = aAdd;
+    }
+
+    public static bool IsKnown(string? aName)
+    {
+        if (aName == null) return false;
+        lock (Markers) return Markers.ContainsKey(aName);
+    }
+
+    public static IReadOnlyList<string> Names
+    {
+        get { lock (Markers) return Markers.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList(); }
+    }
+
+    internal static void Add(GameObject aObject, string aName)
+    {
+        Action<GameObject>? add;
+        lock (Markers) Markers.TryGetValue(aName, out add);
+        add?.Invoke(aObject);
+    }
+}

@@ -1,0 +1,38 @@
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// The kinds of object a level file may hold, by their "type" name. The level layer registers "body", "line" and
+/// "hint"; the characters, attackers and interactive objects add their kinds with <see cref="Register{T}"/>
+/// before any level file is read.
+/// </summary>
+public static class LevelObjectKinds
+{
+    private static readonly Dictionary<string, Type> Kinds = new(StringComparer.Ordinal);
+
+    static LevelObjectKinds()
+    {
+        Register<BodySpec>("body");
+        Register<LineSpec>("line");
+        Register<HintSpec>("hint");
+    }
+
+    /// <summary>Adds (or replaces) the kind behind a "type" name.</summary>
+    public static void Register<T>(string aType) where T : LevelObjectSpec, new()
+    {
+        ArgumentException.ThrowIfNullOrEmpty(aType);
+        lock (Kinds) Kinds[aType] = typeof(T);
+    }
+
+    public static bool IsKnown(string? aType) => Find(aType) != null;
+
+    public static IReadOnlyList<string> Types
+    {
+        get { lock (Kinds) return Kinds.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList(); }
+    }
+
+    internal static Type? Find(string? aType)
+    {
+        if (string.IsNullOrEmpty(aType)) return null;
+        lock (Kinds) return Kinds.GetValueOrDefault(aType);
+    }
+}

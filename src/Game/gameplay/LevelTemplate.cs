@@ -1,0 +1,87 @@
+using Platform.Graphics;
+using Platform.Physics;
+using Platform.Resources;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// A level read and checked from its file, ready to be copied into a scene: the file's values, and a
+/// <see cref="Template"/> that builds a fresh copy of the level (a root carrying the <see cref="Level"/> with
+/// every object under it) each time.
+/// </summary>
+public sealed class LevelTemplate
+{
+    public LevelTemplate(string aPath, LevelFile aFile, LevelDrawPreset aStyles)
+    {
+        Path = aPath;
+        File = aFile;
+        Styles = aStyles;
+        Template = new Template(aPath, Build);
+    }
+
+    /// <summary>The file's path relative to the content folder.</summary>
+    public string Path { get; }
+
+    public LevelFile File { get; }
+
+    public LevelDrawPreset Styles { get; }
+
+    public Template Template { get; }
+
+    public string Name => File.name ?? System.IO.Path.GetFileNameWithoutExtension(Path);
+
+    public DrawLinesData DrawLinesData => File.drawLinesData;
+
+    public bool NewElement => File.newElement;
+
+    public Sprite? NewElementImage => File.newElementImage != null ? SpriteAtlas.Get(File.newElementImage) : null;
+
+    /// <summary>Builds a copy under the parent (at its origin) and returns its <see cref="Level"/>.</summary>
+    public Level Instantiate(Transform? aParent = null) => Template.Instantiate(aParent).GetComponent<Level>()!;
+
+    private GameObject Build()
+    {
+        var root = new GameObject("Level " + Name);
+        var level = root.AddComponent<Level>();
+        var f = File;
+        level.DrawLinesData = f.drawLinesData;
+        level.AttackDelay = f.attackDelay;
+        level.LevelWinDelay = f.levelWinDelay;
+        level.TutorialDelay = f.tutorialDelay;
+        level.CountFailTutorialShow = f.countFailTutorialShow;
+        level.NeedLineMassCollider = f.needLineMassCollider;
+        level.ShowWater = f.showWater;
+        level.NewElement = f.newElement;
+        level.NewElementImage = NewElementImage;
+        level.OwnCamera = f.ownCamera;
+
+        var build = new LevelBuild(Styles, f.needLineMassCollider);
+        foreach (var spec in f.objects) BuildTree(spec, root.Transform, build);
+        build.RunLate();
+        foreach (var hint in f.drawTutorials)
+            if (build.Find(hint) is { } go) level.DrawTutorials.Add(go);
+        return root;
+    }
+
+    private static GameObject BuildTree(LevelObjectSpec aSpec, Transform aParent, LevelBuild aBuild)
+    {
+        var go = aSpec.Build(aBuild, aParent);
+        if (aSpec.tag != null) go.Tag = aSpec.tag;
+        if (aSpec.layer != null) SetLayer(go, Physics.NameToLayer(aSpec.layer));
+        foreach (var marker in aSpec.markers) LevelMarkers.Add(go, marker);
+        foreach (var child in aSpec.children) BuildTree(child, go.Transform, aBuild);
+        if (!aSpec.active) go.SetActive(false);
+        aBuild.Name(aSpec.name, go);
+        return go;
+    }
+
+    /// <summary>An object's layer goes to the parts made with it (looks, points), not to entries nested under it.</summary>
+    private static void SetLayer(GameObject aObject, int aLayer)
+    {
+        aObject.Layer = aLayer;
+        foreach (var child in aObject.Transform.Children) SetLayer(child.GameObject, aLayer);
+    }
+
+    public override string ToString() => $"LevelTemplate({Path})";
+}
