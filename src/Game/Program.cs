@@ -1,5 +1,6 @@
 using System.CommandLine;
 using InkGuard.Flow;
+using InkGuard.Gameplay;
 using Platform.Graphics;
 using Platform.Raylib;
 using Platform.Runtime;
@@ -15,8 +16,12 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (window only)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of all randomness, for repeatable runs" };
         var dev = new Option<bool>("--dev") { Description = "Developer mode: shortcuts and test panels" };
+        var level = new Option<int?>("--level") { Description = "Developer mode: play this authored level in a bare play scene" };
+        var bonus = new Option<int?>("--bonus") { Description = "Developer mode: play this bonus level in a bare play scene" };
+        var replay = new Option<string?>("--replay") { Description = "Developer mode: replay the strokes of this file in the play scene" };
+        var record = new Option<string?>("--record") { Description = "Developer mode: record the strokes played into this file (written on quit)" };
 
-        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev };
+        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, level, bonus, replay, record };
         root.SetAction(result => Run(new LaunchOptions
         {
             Headless = result.GetValue(headless),
@@ -24,6 +29,10 @@ public static class Program
             ScreenshotPath = result.GetValue(screenshot),
             Seed = result.GetValue(seed),
             Dev = result.GetValue(dev),
+            Level = result.GetValue(level),
+            Bonus = result.GetValue(bonus),
+            ReplayPath = result.GetValue(replay),
+            RecordPath = result.GetValue(record),
         }));
         return root.Parse(args).Invoke();
     }
@@ -40,6 +49,10 @@ public static class Program
 #endif
         if (options.Dev) Application.IsDevMode = true;
 
+        var play = PlayOptions(options, out int failure);
+        if (failure != 0) return failure;
+        Action boot = play != null ? () => DevPlayScene.Boot(play) : Launcher.Boot;
+
         if (options.Headless)
         {
             if (options.ScreenshotPath != null)
@@ -47,15 +60,50 @@ public static class Program
             RandomSource.Reseed(options.Seed ?? 0);
             var host = new HeadlessHost();
             Rendering.Install(new HeadlessDrawBackend());
-            Launcher.Boot();
+            boot();
             int n = options.Frames ?? Launcher.DefaultHeadlessFrames;
             host.Step(n);
-            Console.WriteLine($"headless run: {host.FramesRun} frames, {Time.FixedStepCount} physics steps, {Launcher.Summary()}");
+            var summary = play != null && DevPlayScene.Current is { } parts ? DevPlayScene.Summary(parts) : Launcher.Summary();
+            Console.WriteLine($"headless run: {host.FramesRun} frames, {Time.FixedStepCount} physics steps, {summary}");
             return 0;
         }
 
         RandomSource.Reseed(options.Seed ?? Environment.TickCount);
-        return WindowHost.Run(new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath }, Launcher.Boot);
+        return WindowHost.Run(new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath }, boot);
+    }
+
+    /// <summary>The play scene's options when one was asked for; a failure code for options that cannot be used.</summary>
+    private static DevPlayOptions? PlayOptions(LaunchOptions options, out int failure)
+    {
+        failure = 0;
+        bool asked = options.Level != null || options.Bonus != null || options.ReplayPath != null || options.RecordPath != null;
+        if (!asked) return null;
+        if (!Application.IsDevMode)
+        {
+            Console.Error.WriteLine("error: --level, --bonus, --replay and --record are developer options; add --dev");
+            failure = 2;
+            return null;
+        }
+        if (options.Level is < 1 || options.Bonus is < 1)
+        {
+            Console.Error.WriteLine("error: --level and --bonus take a level number from 1");
+            failure = 2;
+            return null;
+        }
+        if (options.ReplayPath != null && !File.Exists(options.ReplayPath))
+        {
+            Console.Error.WriteLine($"error: the replay '{options.ReplayPath}' does not exist");
+            failure = 2;
+            return null;
+        }
+        var replayLevel = options.ReplayPath != null ? StrokeReplay.Load(options.ReplayPath)?.level : null;
+        return new DevPlayOptions
+        {
+            Level = options.Level ?? replayLevel ?? 1,
+            Bonus = options.Bonus,
+            ReplayPath = options.ReplayPath,
+            RecordPath = options.RecordPath,
+        };
     }
 }
 
@@ -66,4 +114,8 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
     public bool Dev { get; init; }
+    public int? Level { get; init; }
+    public int? Bonus { get; init; }
+    public string? ReplayPath { get; init; }
+    public string? RecordPath { get; init; }
 }

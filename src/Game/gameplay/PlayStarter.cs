@@ -1,0 +1,28 @@
+using InkGuard.Core;
+using InkGuard.Core.UI;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// Starts a level on the level start's timeline, for the bare play scene: the level is chosen and opened at once
+/// with the characters, the frozen level bodies wake 0.6 s later and drawing comes up at 0.7 s.
+/// </summary>
+public sealed class PlayStarter : Behaviour
+{
+    public const float SecondWave = 0.6f;
+    public const float DrawingWave = 0.7f;
+
+    public LevelController? LevelController;
+    public DrawController? DrawController;
+    public DynamicObjectsController? DynamicObjectsController;
+    public CharactersController? CharactersController;
+
+    protected override void Start()
+    {
+        LevelController?.Activate();
+        CharactersController?.Activate();
+        Delay.Second(this, DrawingWave, () => DrawController?.Activate());
+        Delay.Second(this, SecondWave, () => DynamicObjectsController?.Activate());
+    }
+}
