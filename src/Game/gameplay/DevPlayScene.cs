@@ -21,6 +21,10 @@ public sealed record DevPlayOptions
     public int? Bonus { get; init; }
     public string? ReplayPath { get; init; }
     public string? RecordPath { get; init; }
+    /// <summary>Levels to play instead of the authored lists (tools and tests bring their own).</summary>
+    public GameLevelsPreset? Levels { get; init; }
+    public GameLevelsPreset? BonusLevels { get; init; }
+    public LevelDrawPreset? LineStyles { get; init; }
 }
 
 /// <summary>
@@ -71,7 +75,13 @@ public static class DevPlayScene
         var dataObject = new GameObject("GameData");
         dataObject.SetActive(false);
         var gameData = dataObject.AddComponent<GameData>();
-        gameData.LoadContent();
+        if (aOptions.Levels == null) gameData.LoadContent();
+        else
+        {
+            gameData.LevelDrawPreset = aOptions.LineStyles ?? LevelDrawPreset.Load();
+            gameData.GameLevelsPreset = aOptions.Levels;
+            gameData.BonusLevelsPreset = aOptions.BonusLevels ?? new GameLevelsPreset();
+        }
         dataObject.SetActive(true);
 
         var board = new GameObject("DrawingBoard") { Layer = GameLayers.Board };
@@ -195,6 +205,8 @@ public static class DevPlayScene
         cursor.ScaleDown = new Vector3(0.85f, 0.85f, 1f);
         go.SetActive(true);
     }
+
+    internal static void ResetState() => Current = null;
 
     /// <summary>One line of what happened, for headless runs.</summary>
     public static string Summary(Parts aParts)

@@ -106,7 +106,7 @@ public class DrawLineController : BaseUIController
     }
 
     /// <summary>The ink left in whole percent (halves to the even neighbour).</summary>
-    public float GetProgressPercent() => MathF.Round(Fraction() * 100f, MidpointRounding.ToEven);
+    public float GetProgressPercent() => MathF.Round(Percent(), MidpointRounding.ToEven);
 
     /// <summary>The stars the ink left is worth.</summary>
     public int GetStarsTaken() => StarsFor(GetProgressPercent(), _levelStarsData);
@@ -117,6 +117,9 @@ public class DrawLineController : BaseUIController
 
     private float Fraction() => _lineLenght > 0f ? Math.Clamp(_curPointsCount / _lineLenght, 0f, 100f) : 0f;
 
+    /// <summary>The percent of ink left, multiplied out before dividing so that halves come out exact.</summary>
+    private float Percent() => _lineLenght > 0f ? Math.Clamp(_curPointsCount * 100f / _lineLenght, 0f, 10000f) : 0f;
+
     public void ShowProgress(bool aShow)
     {
         float f = Fraction();
@@ -125,7 +128,7 @@ public class DrawLineController : BaseUIController
             Progress.FillAmount = f;
             Progress.Color = ColorGreen;
         }
-        _curProgress = MathF.Round(f * 100f, MidpointRounding.ToEven);
+        _curProgress = GetProgressPercent();
         if (TextScores.IsAlive()) TextScores.Text = _curProgress.ToString("0") + "%";
         if (StarLimit_3.IsAlive()) StarLimit_3.SetActive(!_hideStarsLimit && _curProgress >= _levelStarsData.star_3);
         if (StarLimit_2.IsAlive()) StarLimit_2.SetActive(!_hideStarsLimit && _curProgress >= _levelStarsData.star_2);

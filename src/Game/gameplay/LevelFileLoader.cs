@@ -24,8 +24,6 @@ public static class LevelFileLoader
     /// <summary>Reads and checks without reporting; the problems say why when the result is null.</summary>
     public static LevelTemplate? Read(string aRelativePath, LevelDrawPreset aStyles, out IReadOnlyList<string> aProblems)
     {
-        GameLayers.Name();
-        LevelArt.Register();
         var path = ContentFiles.PathOf(aRelativePath);
         string text;
         try
@@ -37,7 +35,15 @@ public static class LevelFileLoader
             aProblems = new[] { e is FileNotFoundException or DirectoryNotFoundException ? "the file is missing" : $"the file cannot be read ({e.Message})" };
             return null;
         }
-        var file = Parse(text, out var parseProblem);
+        return FromText(text, aRelativePath, aStyles, out aProblems);
+    }
+
+    /// <summary>A level from the text of a level file; null with the problems when it cannot be used.</summary>
+    public static LevelTemplate? FromText(string aText, string aPath, LevelDrawPreset aStyles, out IReadOnlyList<string> aProblems)
+    {
+        GameLayers.Name();
+        LevelArt.Register();
+        var file = Parse(aText, out var parseProblem);
         if (file == null)
         {
             aProblems = new[] { parseProblem! };
@@ -45,7 +51,7 @@ public static class LevelFileLoader
         }
         var check = file.Check(aStyles);
         aProblems = check.Problems;
-        return check.IsClean ? new LevelTemplate(aRelativePath, file, aStyles) : null;
+        return check.IsClean ? new LevelTemplate(aPath, file, aStyles) : null;
     }
 
     /// <summary>The file's record, or null with the reason (broken JSON, unknown kind or key, wrong value type).</summary>

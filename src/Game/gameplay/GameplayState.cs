@@ -1,0 +1,16 @@
+using InkGuard.Flow;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>The level layer's process-wide state, put back as a fresh process has it (tests start from here).</summary>
+internal static class GameplayState
+{
+    public static void Reset()
+    {
+        GameData.ResetState();
+        LevelController.ResetState();
+        DrawController.ResetState();
+        DevPlayScene.ResetState();
+        FailController.CountFails = 0;
+    }
+}
