@@ -55,9 +55,9 @@ public abstract class GameplayTest : EngineTest
     protected DrawLineController Ink => Scene!.Ink;
 
     /// <summary>A level file's text: a floor whose top is y = 0 across the board, and the given objects after it.</summary>
-    protected static string LevelText(int aInk = 100, int aMoves = 1, string aObjects = "", string aExtra = "") => $$"""
+    protected static string LevelText(int aInk = 100, int aMoves = 1, string aObjects = "", string aExtra = "", string aName = "test") => $$"""
         {
-          "name": "test",
+          "name": "{{aName}}",
           "drawLinesData": { "lineLenght": {{aInk}}, "movesCount": {{aMoves}} },
           {{aExtra}}
           "objects": [
@@ -141,5 +141,6 @@ public abstract class GameplayTest : EngineTest
     protected static int PointsOf(Rigidbody aBody) =>
         aBody.GameObject.GetComponentsInChildren<CircleCollider>(true).Count(c => c.CompareTag(DrawPoint.PointTag) && c.AttachedRigidbody == aBody);
 
-    protected static int Spacing(float aLength) => (int)(aLength / (Styles.Styles[0].width / 1.5f));
+    /// <summary>How many whole point spacings of the default style fit in the length.</summary>
+    protected static int Spacing(float aLength) => (int)MathF.Floor(aLength / (Styles.Styles[0].width / 1.5f) + 1e-4f);
 }

@@ -27,7 +27,8 @@ public sealed class LineDrawingTests : GameplayTest
 
         var line = Assert.Single(Lines());
         int points = Draw.DrawPointsList.Count;
-        Assert.Equal(Spacing(4f) + 1, points);
+        // The lift's own frame draws nothing, so the finger drew up to one frame's travel short of the end.
+        Assert.Equal(Spacing(4f - 0.08f) + 1, points);
         Assert.Equal(points, PointsOf(line));
         Assert.False(line.IsKinematic);
         Assert.True(line.ContinuousCollision);
@@ -220,7 +221,7 @@ public sealed class LineDrawingTests : GameplayTest
             { "type": "body", "name": "wall", "position": [0, 5], "markers": ["BeeWall"], "colliders": [ { "shape": "box", "size": [1, 3] } ] }
             """));
         DrawStroke(new Vector2(0f, 5f), new Vector2(2f, 5f));
-        Assert.Equal(Spacing(2f) + 1, Draw.DrawPointsList.Count);
+        Assert.Equal(Spacing(2f - 0.08f) + 1, Draw.DrawPointsList.Count);
     }
 
     [Fact]
