@@ -8,7 +8,7 @@ namespace InkGuard.Gameplay;
 public sealed class HintHand : Behaviour
 {
     /// <summary>Where the fingertip sits, relative to the hand's origin.</summary>
-    public static readonly Vector2 Tip = new(-0.18f, 0.5f);
+    public static readonly Vector2 Tip = new(-0.17f, 0.6f);
 
     public Vector2[] Path = Array.Empty<Vector2>();
     public float Duration = 1.6f;

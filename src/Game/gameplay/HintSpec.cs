@@ -46,7 +46,7 @@ public sealed class HintSpec : LevelObjectSpec
         var hand = new GameObject("hand", go.Transform);
         var look = hand.AddComponent<SpriteRenderer>();
         look.SpriteName = LevelArt.HintHand;
-        look.Size = new Vector2(0.9f, 1.1f);
+        look.Size = new Vector2(1.1f, 1.34f);
         look.SortingOrder = 21;
         var mover = hand.AddComponent<HintHand>();
         mover.Path = path.ToArray();
