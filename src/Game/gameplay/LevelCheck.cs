@@ -12,8 +12,8 @@ public sealed class LevelCheck
 {
     private readonly List<string> _problems = new();
     private readonly List<string> _where = new();
-    private readonly Dictionary<string, LevelObjectSpec> _names = new(StringComparer.Ordinal);
-    private readonly List<(string Where, string Name, string What, Func<LevelObjectSpec, string?>? Accept)> _references = new();
+    private readonly Dictionary<string, LevelObjectEntry> _names = new(StringComparer.Ordinal);
+    private readonly List<(string Where, string Name, string What, Func<LevelObjectEntry, string?>? Accept)> _references = new();
 
     public LevelCheck(LevelDrawPreset? aStyles) => Styles = aStyles;
 
@@ -56,32 +56,32 @@ public sealed class LevelCheck
     /// A name that must belong to an entry of the file; <paramref name="aAccept"/> may refuse the entry found by
     /// returning why.
     /// </summary>
-    public void Reference(string? aName, string aWhat, Func<LevelObjectSpec, string?>? aAccept = null)
+    public void Reference(string? aName, string aWhat, Func<LevelObjectEntry, string?>? aAccept = null)
     {
         if (aName == null) return;
         _references.Add((Where, aName, aWhat, aAccept));
     }
 
     /// <summary>Checks an entry and, inside it, its children.</summary>
-    internal void Walk(LevelObjectSpec aSpec, string aPlace)
+    internal void Walk(LevelObjectEntry aEntry, string aPlace)
     {
-        _where.Add($"{aPlace} {aSpec.Label}");
+        _where.Add($"{aPlace} {aEntry.Label}");
         try
         {
-            if (aSpec.name != null)
+            if (aEntry.name != null)
             {
-                if (aSpec.name.Length == 0) Problem("a name must not be empty");
-                else if (!_names.TryAdd(aSpec.name, aSpec)) Problem($"the name '{aSpec.name}' is used twice");
+                if (aEntry.name.Length == 0) Problem("a name must not be empty");
+                else if (!_names.TryAdd(aEntry.name, aEntry)) Problem($"the name '{aEntry.name}' is used twice");
             }
-            Finite(aSpec.position, "position");
-            Finite(aSpec.rotation, "rotation");
-            Finite(aSpec.depth, "depth");
-            Finite(aSpec.scale, "scale");
-            Require(aSpec.scale.X != 0f && aSpec.scale.Y != 0f, "scale must not be zero");
-            Layer(aSpec.layer);
-            foreach (var m in aSpec.markers) Require(LevelMarkers.IsKnown(m), $"unknown marker '{m}' (known: {string.Join(", ", LevelMarkers.Names)})");
-            aSpec.Check(this);
-            for (int i = 0; i < aSpec.children.Count; i++) Walk(aSpec.children[i], $"children[{i}]");
+            Finite(aEntry.position, "position");
+            Finite(aEntry.rotation, "rotation");
+            Finite(aEntry.depth, "depth");
+            Finite(aEntry.scale, "scale");
+            Require(aEntry.scale.X != 0f && aEntry.scale.Y != 0f, "scale must not be zero");
+            Layer(aEntry.layer);
+            foreach (var m in aEntry.markers) Require(LevelMarkers.IsKnown(m), $"unknown marker '{m}' (known: {string.Join(", ", LevelMarkers.Names)})");
+            aEntry.Check(this);
+            for (int i = 0; i < aEntry.children.Count; i++) Walk(aEntry.children[i], $"children[{i}]");
         }
         finally { _where.RemoveAt(_where.Count - 1); }
     }

@@ -19,7 +19,7 @@ public sealed class LevelFile
     public bool newElement;
     public string? newElementImage;
     public bool ownCamera;
-    public List<LevelObjectSpec> objects = new();
+    public List<LevelObjectEntry> objects = new();
 
     /// <summary>Checks the whole file; every problem found is in the returned check.</summary>
     public LevelCheck Check(LevelDrawPreset? aStyles)

@@ -29,7 +29,7 @@ public static class LevelJson
         o.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: false));
         o.Converters.Add(new Vector2Converter());
         o.Converters.Add(new ColorConverter());
-        o.Converters.Add(new LevelObjectSpecConverter());
+        o.Converters.Add(new LevelObjectEntryConverter());
         return o;
     }
 

@@ -11,13 +11,13 @@ public static class LevelObjectKinds
 
     static LevelObjectKinds()
     {
-        Register<BodySpec>("body");
-        Register<LineSpec>("line");
-        Register<HintSpec>("hint");
+        Register<BodyEntry>("body");
+        Register<LineEntry>("line");
+        Register<HintEntry>("hint");
     }
 
     /// <summary>Adds (or replaces) the kind behind a "type" name.</summary>
-    public static void Register<T>(string aType) where T : LevelObjectSpec, new()
+    public static void Register<T>(string aType) where T : LevelObjectEntry, new()
     {
         ArgumentException.ThrowIfNullOrEmpty(aType);
         lock (Kinds) Kinds[aType] = typeof(T);

@@ -57,22 +57,22 @@ public sealed class LevelTemplate
         level.OwnCamera = f.ownCamera;
 
         var build = new LevelBuild(Styles, f.needLineMassCollider);
-        foreach (var spec in f.objects) BuildTree(spec, root.Transform, build);
+        foreach (var entry in f.objects) BuildTree(entry, root.Transform, build);
         build.RunLate();
         foreach (var hint in f.drawTutorials)
             if (build.Find(hint) is { } go) level.DrawTutorials.Add(go);
         return root;
     }
 
-    private static GameObject BuildTree(LevelObjectSpec aSpec, Transform aParent, LevelBuild aBuild)
+    private static GameObject BuildTree(LevelObjectEntry aEntry, Transform aParent, LevelBuild aBuild)
     {
-        var go = aSpec.Build(aBuild, aParent);
-        if (aSpec.tag != null) go.Tag = aSpec.tag;
-        if (aSpec.layer != null) SetLayer(go, Physics.NameToLayer(aSpec.layer));
-        foreach (var marker in aSpec.markers) LevelMarkers.Add(go, marker);
-        foreach (var child in aSpec.children) BuildTree(child, go.Transform, aBuild);
-        if (!aSpec.active) go.SetActive(false);
-        aBuild.Name(aSpec.name, go);
+        var go = aEntry.Build(aBuild, aParent);
+        if (aEntry.tag != null) go.Tag = aEntry.tag;
+        if (aEntry.layer != null) SetLayer(go, Physics.NameToLayer(aEntry.layer));
+        foreach (var marker in aEntry.markers) LevelMarkers.Add(go, marker);
+        foreach (var child in aEntry.children) BuildTree(child, go.Transform, aBuild);
+        if (!aEntry.active) go.SetActive(false);
+        aBuild.Name(aEntry.name, go);
         return go;
     }
 

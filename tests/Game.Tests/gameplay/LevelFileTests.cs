@@ -191,7 +191,7 @@ public sealed class LevelFileTests : GameplayTest
     [Fact]
     public void A_kind_registered_by_later_code_is_read_checked_and_built_from_the_file()
     {
-        LevelObjectKinds.Register<BeaconSpec>("test_beacon");
+        LevelObjectKinds.Register<BeaconEntry>("test_beacon");
         var template = Template("""
             { "drawLinesData": { "lineLenght": 5 }, "objects": [ { "type": "test_beacon", "name": "b", "position": [1, 2], "brightness": 3 } ] }
             """);
@@ -207,7 +207,7 @@ public sealed class LevelFileTests : GameplayTest
     private static GameObject Find(Level aLevel, string aName) =>
         aLevel.GetComponentsInChildren<Platform.Scene.Transform>(true).First(t => t.GameObject.Name == aName).GameObject;
 
-    public sealed class BeaconSpec : LevelObjectSpec
+    public sealed class BeaconEntry : LevelObjectEntry
     {
         public float brightness = 1f;
 

@@ -8,10 +8,10 @@ namespace InkGuard.Gameplay;
 /// <summary>
 /// A line placed by the level: points of a line style laid along the polyline "points" at the drawing's spacing,
 /// one body like a drawn line, which the player can draw into and so take over. "kinematic" lines stay where they
-/// are; others fall unless a joint of another body holds them (see <see cref="JointSpec"/>) or a marker freezes
+/// are; others fall unless a joint of another body holds them (see <see cref="JointEntry"/>) or a marker freezes
 /// them. Its points are in the parent's space, moved by "position".
 /// </summary>
-public sealed class LineSpec : LevelObjectSpec
+public sealed class LineEntry : LevelObjectEntry
 {
     public List<Vector2> points = new();
     /// <summary>The shop colour whose style the line takes; the first style when left out.</summary>

@@ -8,7 +8,7 @@ namespace InkGuard.Gameplay;
 /// A drawing hint: a dotted guide along "path" and a hand that glides along it, again and again. List its name
 /// under the level's "drawTutorials" to show it when the level asks for hints.
 /// </summary>
-public sealed class HintSpec : LevelObjectSpec
+public sealed class HintEntry : LevelObjectEntry
 {
     public List<Vector2> path = new();
     /// <summary>Seconds the hand takes along the path.</summary>

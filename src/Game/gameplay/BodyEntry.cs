@@ -7,7 +7,7 @@ namespace InkGuard.Gameplay;
 /// A level body: ground, walls, obstacles, props. "static" bodies never move (their colliders are fixed parts of
 /// the world), "kinematic" ones move only when told, "dynamic" ones fall and collide.
 /// </summary>
-public sealed class BodySpec : LevelObjectSpec
+public sealed class BodyEntry : LevelObjectEntry
 {
     public enum Kind { @static, kinematic, dynamic }
 
@@ -21,9 +21,9 @@ public sealed class BodySpec : LevelObjectSpec
     public bool trigger;
     public float friction = Collider.DefaultFriction;
     public float bounciness;
-    public List<ColliderSpec> colliders = new();
-    public List<LookSpec> look = new();
-    public List<JointSpec> joints = new();
+    public List<ColliderEntry> colliders = new();
+    public List<LookEntry> look = new();
+    public List<JointEntry> joints = new();
 
     public override void Check(LevelCheck aCheck)
     {

@@ -8,7 +8,7 @@ namespace InkGuard.Gameplay;
 /// the fields here are shared by every kind, a kind's own properties live on its subclass. Positions are metres
 /// in the space of the parent entry (the level's space at the top), y up; rotation in degrees, counter-clockwise.
 /// </summary>
-public abstract class LevelObjectSpec
+public abstract class LevelObjectEntry
 {
     public string type = "";
     public string? name;
@@ -23,7 +23,7 @@ public abstract class LevelObjectSpec
     public string? layer;
     /// <summary>Marker components by name (see <see cref="LevelMarkers"/>).</summary>
     public List<string> markers = new();
-    public List<LevelObjectSpec> children = new();
+    public List<LevelObjectEntry> children = new();
 
     /// <summary>How problems name this entry: its kind and, if it has one, its name.</summary>
     public string Label => name != null ? $"{type} '{name}'" : type;

@@ -9,7 +9,7 @@ namespace InkGuard.Gameplay;
 /// point of the world when "to" is left out. Anchors are points in the level's space; the anchor defaults to the
 /// declaring body's position and the connected anchor to the anchor.
 /// </summary>
-public sealed class JointSpec
+public sealed class JointEntry
 {
     public enum Kind { hinge, @fixed, distance, spring }
 
@@ -34,8 +34,8 @@ public sealed class JointSpec
         aCheck.NotNegative(damper, what + " damper");
         aCheck.Reference(to, what + " target", target => target switch
         {
-            LineSpec => null,
-            BodySpec { body: not BodySpec.Kind.@static } => null,
+            LineEntry => null,
+            BodyEntry { body: not BodyEntry.Kind.@static } => null,
             _ => "has no body to hold",
         });
     }

@@ -5,7 +5,7 @@ using Platform.Scene;
 namespace InkGuard.Gameplay;
 
 /// <summary>One collider of a level body, in the body's own space.</summary>
-public sealed class ColliderSpec
+public sealed class ColliderEntry
 {
     public enum Shape { box, circle, polygon }
 

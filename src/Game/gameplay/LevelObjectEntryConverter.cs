@@ -4,11 +4,11 @@ using System.Text.Json.Serialization;
 namespace InkGuard.Gameplay;
 
 /// <summary>Reads an entry of a level's objects as the kind its "type" names.</summary>
-internal sealed class LevelObjectSpecConverter : JsonConverter<LevelObjectSpec>
+internal sealed class LevelObjectEntryConverter : JsonConverter<LevelObjectEntry>
 {
-    public override bool CanConvert(Type typeToConvert) => typeToConvert == typeof(LevelObjectSpec);
+    public override bool CanConvert(Type typeToConvert) => typeToConvert == typeof(LevelObjectEntry);
 
-    public override LevelObjectSpec Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override LevelObjectEntry Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
         using var doc = JsonDocument.ParseValue(ref reader);
         var e = doc.RootElement;
@@ -16,12 +16,12 @@ internal sealed class LevelObjectSpecConverter : JsonConverter<LevelObjectSpec>
         if (!e.TryGetProperty("type", out var t) || t.ValueKind != JsonValueKind.String)
             throw new JsonException("an object entry has no \"type\"");
         var kind = t.GetString();
-        var specType = LevelObjectKinds.Find(kind) ??
+        var entryType = LevelObjectKinds.Find(kind) ??
                        throw new JsonException($"unknown object kind '{kind}' (known: {string.Join(", ", LevelObjectKinds.Types)})");
         string label = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? $"{kind} '{n.GetString()}'" : kind!;
         try
         {
-            return (LevelObjectSpec)(e.Deserialize(specType, options) ?? throw new JsonException("an object entry is empty"));
+            return (LevelObjectEntry)(e.Deserialize(entryType, options) ?? throw new JsonException("an object entry is empty"));
         }
         catch (JsonException inner)
         {
@@ -29,6 +29,6 @@ internal sealed class LevelObjectSpecConverter : JsonConverter<LevelObjectSpec>
         }
     }
 
-    public override void Write(Utf8JsonWriter writer, LevelObjectSpec value, JsonSerializerOptions options) =>
+    public override void Write(Utf8JsonWriter writer, LevelObjectEntry value, JsonSerializerOptions options) =>
         JsonSerializer.Serialize(writer, value, value.GetType(), options);
 }

@@ -8,7 +8,7 @@ namespace InkGuard.Gameplay;
 /// One picture of a level object, on a child object of its own: a painted sprite by atlas name, or a flat shape.
 /// Sizes and offsets are metres in the object's space.
 /// </summary>
-public sealed class LookSpec
+public sealed class LookEntry
 {
     public enum Kind { circle, box, roundedBox, polygon }
 
