@@ -55,6 +55,8 @@ public static class DevPlayScene
     /// <summary>Registers the scene and loads it.</summary>
     public static void Boot(DevPlayOptions aOptions)
     {
+        // Whatever store start-up opened, the play scene plays on a fresh in-memory one.
+        Platform.Prefs.Prefs.Reset();
         SceneCatalog.Register(SceneName, _ => Build(aOptions));
         SceneManager.LoadScene(SceneName);
     }

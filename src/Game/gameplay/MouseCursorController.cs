@@ -30,8 +30,8 @@ public class MouseCursorController : Behaviour
         if (PlayerInput.GetKey(Key.Space))
         {
             Hand.SetActive(true);
-            if (PlayerInput.PointerDown) Transform.LocalScale = ScaleDown;
-            if (PlayerInput.PointerUp) Transform.LocalScale = _startScale;
+            if (PlayerInput.PointerDown) Hand.Transform.LocalScale = ScaleDown;
+            if (PlayerInput.PointerUp) Hand.Transform.LocalScale = _startScale;
         }
         if (PlayerInput.GetKeyUp(Key.Space)) Hand.SetActive(false);
     }

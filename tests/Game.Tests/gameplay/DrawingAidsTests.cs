@@ -83,7 +83,7 @@ public sealed class DrawingAidsTests : GameplayTest
         Host.Input.Enqueue(held).Press(new Vector2(50f, 50f));
         Host.Step(2);
         Assert.Equal(aShown, cursor.Hand.ActiveSelf);
-        Assert.Equal(aShown ? 0.8f : 1f, go.Transform.LocalScale.X);
+        Assert.Equal(aShown ? 0.8f : 1f, cursor.Hand.Transform.LocalScale.X);
         var up = new ScriptedInput.Step();
         up.KeysUp.Add(Key.Space);
         Host.Input.Enqueue(up);
