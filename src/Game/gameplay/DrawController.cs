@@ -25,6 +25,7 @@ public class DrawController : BaseGameplayController
     public const float DefaultSizeOverlap = 0.02f;
     public const string SpaceBonusName = "Space";
     public static readonly Vector3 NoPoint = new(999f, 999f, 999f);
+    private const string PointTag = Gameplay.DrawPoint.PointTag;
 
     /// <summary>Layers every drawing query ignores.</summary>
     public int layerMask = GameLayers.DrawIgnoreMask;
@@ -284,7 +285,7 @@ public class DrawController : BaseGameplayController
                 _curDrawHitPoint = new Vector3(aPosition.X, aPosition.Y, 0f);
                 continue;
             }
-            if (go.GetComponent<BeeWall>() != null || go.GetComponent<DrawPoint>() != null || go.CompareTag(global::InkGuard.Gameplay.DrawPoint.PointTag) ||
+            if (go.GetComponent<BeeWall>() != null || go.GetComponent<DrawPoint>() != null || go.CompareTag(PointTag) ||
                 go.GetComponent<VampireAttackPoint>() != null) continue;
             blocked = true;
         }
@@ -298,7 +299,7 @@ public class DrawController : BaseGameplayController
         {
             var body = c.AttachedRigidbody;
             bool own = body != null && body == _currentLinBody;
-            if (body != null && !own && c.CompareTag(global::InkGuard.Gameplay.DrawPoint.PointTag))
+            if (body != null && !own && c.CompareTag(PointTag))
             {
                 if (_currentLinBody.IsAlive()) Merge(body, _currentLinBody);
                 else _otherlineBody = body;
