@@ -14,6 +14,10 @@ public static class LevelObjectKinds
         Register<BodySpec>("body");
         Register<LineSpec>("line");
         Register<HintSpec>("hint");
+        Register<CharacterSpec>("character");
+        Register<BeehiveSpec>("beehive");
+        Register<VampireSpec>("vampire");
+        Register<VampireAttackPointSpec>("vampirePoint");
     }
 
     /// <summary>Adds (or replaces) the kind behind a "type" name.</summary>
