@@ -11,10 +11,10 @@ namespace InkGuard.Gameplay;
 public sealed class BeehiveSpec : LevelObjectSpec
 {
     public int beeCount = 10;
-    public Vector2 start = new(-0.8f, -1.1f);
-    public Vector2 end = new(0.8f, -1.1f);
+    public Vector2 start = new(-0.8f, -1.3f);
+    public Vector2 end = new(0.8f, -1.3f);
     public Vector2 preHome = new(0f, -0.75f);
-    public float preHomeRadius = 0.6f;
+    public float preHomeRadius = 0.5f;
     public Vector2 home = new(0f, 0.1f);
     public float homeRadius = 0.4f;
     /// <summary>Random sideways offset of each bee: [min, max].</summary>
@@ -78,9 +78,10 @@ public sealed class BeehiveSpec : LevelObjectSpec
         hive.Home.GameObject.AddComponent<BeeHome>();
         hive.PreHome = AttackRigs.Trigger(go.Transform, "PreHome", preHome, preHomeRadius);
         hive.PreHome.GameObject.AddComponent<BeehivePrehome>().Home = hive.Home;
-        float side = preHomeRadius + 0.15f;
-        hive.BortLeft = AttackRigs.Bort(go.Transform, "BortLeft", preHome + new Vector2(-side, -0.1f), new Vector2(0.14f, 0.9f), 0f);
-        hive.BortRight = AttackRigs.Bort(go.Transform, "BortRight", preHome + new Vector2(side, -0.1f), new Vector2(0.14f, 0.9f), 0f);
+        // The side walls stand beside the hive, so a bee on its way home slides along them to the door.
+        float side = 0.95f * hiveScale;
+        hive.BortLeft = AttackRigs.Bort(go.Transform, "BortLeft", new Vector2(-side, 0.2f * hiveScale), new Vector2(0.14f, 1.1f * hiveScale), -10f);
+        hive.BortRight = AttackRigs.Bort(go.Transform, "BortRight", new Vector2(side, 0.2f * hiveScale), new Vector2(0.14f, 1.1f * hiveScale), 10f);
         hive.RangeXPos = rangeXPos;
         hive.ReboundKoef = reboundKoef;
         hive.ImpulsKoef = impulsKoef;

@@ -58,6 +58,7 @@ public sealed class CharacterSpineAnimationController : Behaviour
     public void Play(AnimId aId, bool aLoop)
     {
         if (!IsActive) return;
+        _character ??= GetComponent<Character>();
         _character?.HideAllFaces();
         var name = aId.ToString();
         foreach (var clip in _player!.Clips)

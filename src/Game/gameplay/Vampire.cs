@@ -213,7 +213,7 @@ public class Vampire : BaseGameplayController
     /// Takes the touched point off its line: the point alone becomes a falling body outside the line, untagged, and
     /// shrinks away. The rest of the line stays one body as it was.
     /// </summary>
-    private static void Bite(Collider aPoint)
+    internal static void Bite(Collider aPoint)
     {
         var point = aPoint.GameObject;
         var lineRoot = aPoint.AttachedRigidbody;

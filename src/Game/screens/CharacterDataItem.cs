@@ -5,6 +5,8 @@ namespace InkGuard.Screens;
 /// <summary>One skin of the characters, authored in the skins preset; the character applies it when it is dressed.</summary>
 public record struct CharacterDataItem
 {
+    public CharacterDataItem() { }
+
     public string? name;
     /// <summary>The shop item whose ownership record says whether the skin is selected.</summary>
     public PurchaseId purchaserId;
@@ -21,8 +23,8 @@ public record struct CharacterDataItem
     /// <summary>Local height of the happy hearts.</summary>
     public float heartsYPos;
     /// <summary>Local scale of the hat.</summary>
-    public Vector3 hatScale;
+    public Vector3 hatScale = Vector3.One;
 
-    /// <summary>The record every query returns when it finds no skin.</summary>
-    public bool IsEmpty => this == default;
+    /// <summary>The record every query returns when it finds no skin (all zero, unlike a new record).</summary>
+    public bool IsEmpty => this == default(CharacterDataItem);
 }
