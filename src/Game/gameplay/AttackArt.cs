@@ -43,7 +43,7 @@ public static class AttackArt
         SpriteArt.Add(VampireFace, 150, 150, c => PaintVampireFace(c, false));
         SpriteArt.Add(VampireDied, 150, 150, c => PaintVampireFace(c, true));
         SpriteArt.Add(VampireLids, 150, 150, PaintVampireLids);
-        SpriteArt.Add(VampireWingOpen, 120, 100, PaintWingOpen, new Vector2(0.06f, 0.6f));
+        SpriteArt.Add(VampireWingOpen, 120, 100, PaintWingOpen, new Vector2(0.08f, 0.6f));
         SpriteArt.Add(VampireWingFold, 60, 100, PaintWingFold, new Vector2(0.3f, 0.9f));
         SpriteArt.Add(WayPoint, 48, 48, PaintWayPoint);
         SpriteArt.Add(TimerBack, 128, 128, PaintTimerBack);
@@ -176,14 +176,17 @@ public static class AttackArt
     private static void PaintWingOpen(PixelCanvas c)
     {
         float u = c.Width / 120f;
-        var root = new Vector2(8, 60) * u;
-        var wing = Shape.Polygon(root + new Vector2(0, 8) * u, root + new Vector2(60, 34) * u, root + new Vector2(108, 26) * u, root + new Vector2(96, 6) * u,
-                root + new Vector2(80, -6) * u, root + new Vector2(62, -2) * u, root + new Vector2(48, -22) * u, root + new Vector2(30, -12) * u, root + new Vector2(0, -10) * u)
+        Vector2 P(float x, float y) => new Vector2(x, y) * u;
+        var root = P(10, 60);
+        // A bat's wing: a curved leading edge out to the tip, and a trailing edge scalloped between the fingers.
+        var wing = Shape.Polygon(root + P(0, 8), P(40, 86), P(80, 96), P(116, 80), P(104, 12), P(70, 16), P(42, 20), P(14, 42))
+            .Subtract(Shape.Circle(P(87, 4), 21 * u)).Subtract(Shape.Circle(P(56, 6), 18 * u)).Subtract(Shape.Circle(P(27, 20), 14 * u))
             .Union(Shape.Circle(root, 9 * u));
         StarterArt.DropShadow(c, wing.Grow(3 * u), u * 0.7f);
-        c.FillOutlined(wing, Paint.Linear(root + new Vector2(0, 34) * u, root + new Vector2(0, -22) * u, Color.Hex("6b4fb5"), Color.Hex("3a2a5e")), Outline, 3.5f * u);
-        foreach (var tip in new[] { new Vector2(104, 24), new Vector2(80, -4), new Vector2(48, -20) })
-            c.DrawLine(root, root + tip * u * 0.96f, 2.5f * u, Color.Hex("2a1f44"));
+        c.FillOutlined(wing, Paint.Linear(P(0, 94), P(0, 30), Color.Hex("7a5cc7"), Color.Hex("3a2a5e")), Outline, 3.5f * u);
+        foreach (var tip in new[] { P(115, 79), P(104, 14), P(70, 18), P(42, 22) })
+            c.DrawLine(root, root + (tip - root) * 0.97f, 2.5f * u, Color.Hex("2a1f44"));
+        c.FillCircle(P(115, 81), 3 * u, Outline);
     }
 
     private static void PaintWingFold(PixelCanvas c)

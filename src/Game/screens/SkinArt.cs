@@ -111,13 +111,11 @@ public static class SkinArt
         var body = Shape.Circle(P(0, 0), 0.5f * k);
         var back = BackParts(s, P, k);
         var silhouette = back == null ? body : body.Union(back.Value.Shape);
-        if (has(Feature.FrogBumps)) silhouette = silhouette.Union(Shape.Circle(P(-0.19f, 0.3f), 0.19f * k)).Union(Shape.Circle(P(0.19f, 0.3f), 0.19f * k));
+        if (has(Feature.FrogBumps)) silhouette = silhouette.Union(FrogBumps(P, k));
         StarterArt.DropShadow(c, silhouette.Grow(line), k / 120f);
 
         if (back != null) c.FillOutlined(back.Value.Shape, back.Value.Paint(mid, deep), Outline, line);
-        var bodyShape = has(Feature.FrogBumps)
-            ? body.Union(Shape.Circle(P(-0.19f, 0.3f), 0.19f * k)).Union(Shape.Circle(P(0.19f, 0.3f), 0.19f * k))
-            : body;
+        var bodyShape = has(Feature.FrogBumps) ? body.Union(FrogBumps(P, k)) : body;
         c.FillOutlined(bodyShape, Paint.Radial(P(-0.16f, 0.2f), 0.75f * k, new GradientStop(0, light), new GradientStop(0.55f, mid), new GradientStop(1, deep)),
             Outline, line);
         StarterArt.Highlight(c, P(-0.2f, 0.26f), new Vector2(0.16f, 0.1f) * k, 0.5f);
@@ -183,6 +181,10 @@ public static class SkinArt
     }
 
     private static Color Pale(Color aColor) => Color.Lerp(aColor, Color.Hex("c8c3d4"), 0.45f);
+
+    /// <summary>The frog's two eye bumps on top of its head.</summary>
+    private static Shape FrogBumps(Func<float, float, Vector2> P, float k) =>
+        Shape.Circle(P(-0.2f, 0.28f), 0.17f * k).Union(Shape.Circle(P(0.2f, 0.28f), 0.17f * k));
 
     /// <summary>Parts drawn behind the body (ears, mohawk, antennae), with how to paint them.</summary>
     private static (Shape Shape, Func<Color, Color, Paint> Paint)? BackParts(Skin s, Func<float, float, Vector2> P, float k)
@@ -265,8 +267,13 @@ public static class SkinArt
                         c.FillCircle(P(x, y), 0.035f * k, s.Deep.WithAlpha(0.6f));
                     break;
                 case Feature.FrogBumps:
-                    c.FillCircle(P(0.02f, 0.02f), 0.018f * k, s.Deep);
-                    c.FillCircle(P(-0.06f, 0.02f), 0.018f * k, s.Deep);
+                    c.Fill(Shape.Ellipse(P(0, -0.3f), 0.34f * k, 0.2f * k), Color.Hex("e9f7b0").WithAlpha(0.8f), BlendMode.Atop);
+                    foreach (float side in new[] { -1f, 1f })
+                        c.Fill(Shape.Circle(P(side * 0.2f, 0.28f), 0.17f * k).Stroke(line * 0.6f).Intersect(Shape.Rect(P(-1, 0.3f), P(1, 1))), Outline, BlendMode.Atop);
+                    c.FillCircle(P(-0.05f, -0.02f), 0.016f * k, s.Deep);
+                    c.FillCircle(P(0.05f, -0.02f), 0.016f * k, s.Deep);
+                    if (mood is Mood.Default or Mood.Sleep)
+                        c.DrawArc(P(0, 0.08f), 0.3f * k, 235, 305, line * 0.9f, Outline);
                     break;
                 case Feature.Mohawk:
                     c.FillOutlined(Shape.Circle(P(0.5f, -0.12f), 0.04f * k).Subtract(Shape.Circle(P(0.5f, -0.12f), 0.018f * k)), StarterArt.Gold, Outline, line * 0.4f);
@@ -375,11 +382,12 @@ public static class SkinArt
                 break;
             case "space":
                 shape = Shape.Circle(P(0, -0.06f), 0.4f * k).Intersect(Shape.Rect(P(-0.5f, -0.02f), P(0.5f, 0.5f)));
-                c.FillOutlined(shape, Color.Hex("bfe9ff").WithAlpha(0.55f), Outline, line);
+                c.FillOutlined(shape, Paint.Radial(P(-0.12f, 0.25f), 0.45f * k, Color.Hex("e8f7ff").WithAlpha(0.75f), Color.Hex("8fd3ff").WithAlpha(0.6f)), Outline, line);
                 c.FillOutlined(Shape.RoundedRect(P(-0.42f, -0.06f), P(0.42f, 0.04f), 0.04f * k), Color.Hex("dfe3ee"), Outline, line * 0.8f);
                 c.Fill(Shape.Line(P(0.02f, 0.32f), P(0.02f, 0.46f), line), Outline);
                 c.FillOutlined(Shape.Circle(P(0.02f, 0.48f), 0.04f * k), Color.Hex("ff5a5a"), Outline, line * 0.6f);
-                c.DrawArc(P(0, -0.06f), 0.3f * k, 110, 150, line * 0.9f, Color.White.WithAlpha(0.85f));
+                c.DrawArc(P(0, -0.06f), 0.3f * k, 105, 155, line * 1.3f, Color.White.WithAlpha(0.9f));
+                c.FillCircle(P(0.16f, 0.26f), 0.03f * k, Color.White.WithAlpha(0.8f));
                 break;
             case "earflap":
                 shape = Shape.Circle(P(0, 0), 0.3f * k).Intersect(Shape.Rect(P(-0.4f, 0), P(0.4f, 0.4f)))
