@@ -6,13 +6,14 @@ using Platform.UI;
 namespace InkGuard.Gameplay;
 
 /// <summary>
-/// Builds the attack timer under a UI root, below the ink bar: a cream disc with a bee on it, the ring that fills
-/// clockwise, its rim and the check badge shown when it is full. Positions are UI pixels of the reference screen.
+/// Builds the attack timer under a UI root, in the top strip above the ink bar (clear of the board): a cream disc with
+/// a bee on it, the ring that fills clockwise, its rim and the check badge shown when it is full. Positions are UI
+/// pixels of the reference screen.
 /// </summary>
 public static class TimerCanvasBuilder
 {
-    public static readonly Vector2 Position = new(0f, 400f);
-    public const int Size = 150;
+    public static readonly Vector2 Position = new(0f, 745f);
+    public const int Size = 136;
 
     public static TimerCanvas Create(Transform aRoot)
     {
@@ -31,8 +32,8 @@ public static class TimerCanvasBuilder
         fill.FillAmount = 0f;
         fill.Depth = 71;
         timer.Bolder = UiKitBuilder.Sprite(go.Transform, "Bolder", AttackArt.TimerRing, new Vector2(Size), default, depth: 72).GameObject;
-        UiKitBuilder.Sprite(go.Transform, "bee", AttackArt.Bee, new Vector2(78, 65), new Vector2(0, 2), depth: 73);
-        timer.Check = UiKitBuilder.Sprite(go.Transform, "Check", AttackArt.TimerCheck, new Vector2(64), new Vector2(52, -52), depth: 74).GameObject;
+        UiKitBuilder.Sprite(go.Transform, "bee", AttackArt.Bee, new Vector2(72, 60), new Vector2(0, 2), depth: 73);
+        timer.Check = UiKitBuilder.Sprite(go.Transform, "Check", AttackArt.TimerCheck, new Vector2(58), new Vector2(48, -48), depth: 74).GameObject;
         timer.Check.SetActive(false);
         return timer;
     }
