@@ -14,10 +14,10 @@ public static class LevelObjectKinds
         Register<BodySpec>("body");
         Register<LineSpec>("line");
         Register<HintSpec>("hint");
-        Register<CharacterSpec>("character");
-        Register<BeehiveSpec>("beehive");
-        Register<VampireSpec>("vampire");
-        Register<VampireAttackPointSpec>("vampirePoint");
+        Register<CharacterEntry>("character");
+        Register<BeehiveEntry>("beehive");
+        Register<VampireEntry>("vampire");
+        Register<VampireAttackPointEntry>("vampirePoint");
     }
 
     /// <summary>Adds (or replaces) the kind behind a "type" name.</summary>

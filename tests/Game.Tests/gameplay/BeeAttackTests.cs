@@ -170,7 +170,7 @@ internal static class CharacterRigsFixture
 {
     public static Beehive AddHive()
     {
-        var spec = new BeehiveSpec { name = "extra", position = new Vector2(0f, 10f), beeCount = 3 };
+        var spec = new BeehiveEntry { name = "extra", position = new Vector2(0f, 10f), beeCount = 3 };
         var template = new Template("hive", () => spec.Build(new LevelBuild(null), new GameObject("holder").Transform).Transform.Root.GameObject);
         return template.Instantiate().GetComponentInChildren<Beehive>()!;
     }

@@ -6,7 +6,7 @@ namespace InkGuard.Gameplay;
 /// A character to protect: asleep ("Sleep", woken by a tap), awake ("Default") or holding something ("Keeps").
 /// It stands nearer the camera than the board by default, so a tap on it reaches it.
 /// </summary>
-public sealed class CharacterSpec : LevelObjectSpec
+public sealed class CharacterEntry : LevelObjectSpec
 {
     public Character.ModeId mode = Character.ModeId.Default;
     /// <summary>Bees fly at it.</summary>
@@ -22,7 +22,7 @@ public sealed class CharacterSpec : LevelObjectSpec
     public float friction = 0.7f;
     public float bounciness = 0.1f;
 
-    public CharacterSpec() => depth = -1f;
+    public CharacterEntry() => depth = -1f;
 
     public override void Check(LevelCheck aCheck)
     {

@@ -8,7 +8,7 @@ namespace InkGuard.Gameplay;
 /// differ), are called home through the "preHome" and "home" triggers, and fly as the bee values say. "alignToEdge"
 /// Left or Right puts the hive's "edgePos" point on that screen edge.
 /// </summary>
-public sealed class BeehiveSpec : LevelObjectSpec
+public sealed class BeehiveEntry : LevelObjectSpec
 {
     public int beeCount = 10;
     public Vector2 start = new(-0.8f, -1.3f);

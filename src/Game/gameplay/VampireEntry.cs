@@ -8,7 +8,7 @@ namespace InkGuard.Gameplay;
 /// with flapping wings. When the bees have gone home it flies at a character, through "firstAttackPoint" first
 /// when given.
 /// </summary>
-public sealed class VampireSpec : LevelObjectSpec
+public sealed class VampireEntry : LevelObjectSpec
 {
     public bool hover;
     public string? firstAttackPoint;
@@ -24,7 +24,7 @@ public sealed class VampireSpec : LevelObjectSpec
     public float hoverMaxY = 0.25f;
     public List<JointSpec> joints = new();
 
-    public VampireSpec() => depth = -0.5f;
+    public VampireEntry() => depth = -0.5f;
 
     public override void Check(LevelCheck aCheck)
     {

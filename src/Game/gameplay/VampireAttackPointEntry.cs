@@ -4,7 +4,7 @@ using Platform.Scene;
 namespace InkGuard.Gameplay;
 
 /// <summary>A way-point of an attacking vampire: an unseen trigger that sends the vampire on to "next" (a named object).</summary>
-public sealed class VampireAttackPointSpec : LevelObjectSpec
+public sealed class VampireAttackPointEntry : LevelObjectSpec
 {
     public float radius = 0.5f;
     public string? next;
