@@ -61,7 +61,8 @@ public static class DevPlayScene
     /// <summary>Registers the scene and loads it.</summary>
     public static void Boot(DevPlayOptions aOptions)
     {
-        SceneCatalog.Register(SceneName, _ => Build(aOptions with { ReplayAfterOutcome = true }));
+        // While recording the level stays as it ended, so the attempt saved on quitting is the one just played.
+        SceneCatalog.Register(SceneName, _ => Build(aOptions with { ReplayAfterOutcome = aOptions.RecordPath == null }));
         SceneManager.LoadScene(SceneName);
     }
 
@@ -264,7 +265,8 @@ public static class DevPlayScene
         int points = draw.DrawPointsList.Count(p => p.IsAlive());
         int lines = draw.DrawPointsList.Where(p => p.IsAlive()).Select(p => p.GetComponent<Rigidbody>()).Count(b => b != null);
         string where = aParts.Levels.OpenedBonus ? "bonus level" : "level";
-        string outcome = LevelOutcome.Result switch { LevelResult.Win => "won", LevelResult.Fail => "failed", _ => "not decided" };
+        var decided = aParts.Outcome;
+        string outcome = decided == null ? "not decided" : decided.HasWon ? "won" : decided.HasFailed ? "failed" : "not decided";
         return level == null
             ? "no level opened"
             : $"{where} {aParts.Levels.OpenedIndex} '{level.GameObject.Name}': {lines} lines of {points} points, ink {aParts.Ink.GetProgressPercent():0}%, " +
