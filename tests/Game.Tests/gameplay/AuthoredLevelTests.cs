@@ -41,3 +41,34 @@ public sealed class AuthoredLevelTests : AttackTest
         Assert.DoesNotContain(Errors, _ => true);
     }
 }
+
+/// <summary>The play scene's stand-in for the win and fail screens: the outcome over the level, then the level again.</summary>
+public sealed class PlaySceneOutcomeTests : AttackTest
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_play_scene_shows_the_outcome_over_the_level_and_plays_it_again_unless_it_records(bool aRecording)
+    {
+        var strokes = ContentFiles.PathOf("strokes/08_first_swarm.json");
+        var record = Path.Combine(Path.GetTempPath(), $"attack_record_{Guid.NewGuid():N}.json");
+        DevPlayScene.Boot(new DevPlayOptions { Level = 8, ReplayPath = strokes, RecordPath = aRecording ? record : null });
+        var first = DevPlayScene.Current!;
+        Assert.Equal(LevelResult.Win, RunUntilOutcome(20f));
+        var banner = first.Outcome!.Banner!;
+        Assert.True(banner.GameObject.ActiveInHierarchy);
+        Assert.Equal(LevelOutcome.WinText, banner.Text);
+
+        Host.RunSeconds(LevelOutcome.ReplayDelay + 0.2f);
+        if (aRecording)
+        {
+            Assert.Same(first, DevPlayScene.Current);
+            return;
+        }
+        var again = DevPlayScene.Current!;
+        Assert.NotSame(first, again);
+        Assert.False(again.Outcome!.IsDecided);
+        Assert.False(again.Outcome.Banner!.GameObject.ActiveSelf);
+        Assert.Equal(8, again.Levels.OpenedIndex);
+    }
+}
