@@ -6,7 +6,8 @@ namespace InkGuard.Gameplay;
 
 /// <summary>
 /// The painted pictures of the attack, in the house style: the bee and its wing, the hive on its branch, the
-/// vampire (body, faces, lids, open and folded wings) and the attack timer's ring, check and badge.
+/// vampire (body, faces, lids, open and folded wings), the glow of a hive's way home and the attack timer's ring,
+/// check and badge.
 /// </summary>
 public static class AttackArt
 {
@@ -19,7 +20,7 @@ public static class AttackArt
     public const string VampireLids = "atk_vamp_lids";
     public const string VampireWingOpen = "atk_vamp_wing_open";
     public const string VampireWingFold = "atk_vamp_wing_fold";
-    public const string WayPoint = "atk_waypoint";
+    public const string PreHomeGlow = "atk_prehome";
     public const string TimerBack = "ui_timer_back";
     public const string TimerFill = "ui_timer_fill";
     public const string TimerRing = "ui_timer_ring";
@@ -45,7 +46,7 @@ public static class AttackArt
         SpriteArt.Add(VampireLids, 150, 150, PaintVampireLids);
         SpriteArt.Add(VampireWingOpen, 120, 100, PaintWingOpen, new Vector2(0.08f, 0.6f));
         SpriteArt.Add(VampireWingFold, 60, 100, PaintWingFold, new Vector2(0.3f, 0.9f));
-        SpriteArt.Add(WayPoint, 48, 48, PaintWayPoint);
+        SpriteArt.Add(PreHomeGlow, 96, 96, PaintPreHomeGlow);
         SpriteArt.Add(TimerBack, 128, 128, PaintTimerBack);
         SpriteArt.Add(TimerFill, 128, 128, PaintTimerFill);
         SpriteArt.Add(TimerRing, 128, 128, PaintTimerRing);
@@ -198,10 +199,12 @@ public static class AttackArt
         c.DrawLine(new Vector2(20, 88) * u, new Vector2(30, 20) * u, 2.5f * u, Color.Hex("2a1f44"));
     }
 
-    private static void PaintWayPoint(PixelCanvas c)
+    /// <summary>The soft honey glow in front of a hive's door while its bees fly home.</summary>
+    private static void PaintPreHomeGlow(PixelCanvas c)
     {
-        c.Fill(Shape.Circle(c.Center, 20).Stroke(4), Color.Hex("c81e3a").WithAlpha(0.35f));
-        c.FillCircle(c.Center, 6, Color.Hex("c81e3a").WithAlpha(0.35f));
+        float r = c.Width / 2f;
+        c.FillCircle(c.Center, r, Paint.Radial(c.Center, r, new GradientStop(0, Color.Hex("ffe27a").WithAlpha(0.55f)),
+            new GradientStop(0.6f, Color.Hex("ffcf3a").WithAlpha(0.25f)), new GradientStop(1, Color.Hex("ffcf3a").WithAlpha(0f))));
     }
 
     private static void PaintTimerBack(PixelCanvas c)

@@ -47,12 +47,12 @@ public static class AttackRigs
 
     public static Template BeeTemplate(BeeTuning aTuning) => new("Bee", () => BuildBee(aTuning));
 
-    private static GameObject BuildBee(BeeTuning t)
+    private static GameObject BuildBee(BeeTuning aTuning)
     {
         var go = new GameObject("Bee") { Tag = Character.FatalTag, Layer = GameLayers.Bee };
         var rb = go.AddComponent<Rigidbody>();
-        rb.Mass = t.Mass;
-        rb.Drag = t.Drag;
+        rb.Mass = aTuning.Mass;
+        rb.Drag = aTuning.Drag;
         rb.UseGravity = false;
         rb.FreezeRotation = true;
         rb.ContinuousCollision = true;
@@ -63,10 +63,10 @@ public static class AttackRigs
         collider.Bounciness = 0.4f;
         var bee = go.AddComponent<Bee>();
         // Bees of one hive differ a little in strength, so a swarm spreads out instead of flying in step.
-        bee.Impuls = t.Impuls * RandomSource.Range(0.85f, 1.15f);
-        bee.ImpulsCollision = t.ImpulsCollision;
-        bee.DelayAfterCollision = t.DelayAfterCollision;
-        bee.HomeDrag = t.HomeDrag;
+        bee.Impuls = aTuning.Impuls * RandomSource.Range(0.85f, 1.15f);
+        bee.ImpulsCollision = aTuning.ImpulsCollision;
+        bee.DelayAfterCollision = aTuning.DelayAfterCollision;
+        bee.HomeDrag = aTuning.HomeDrag;
         bee.MyCollider = collider;
 
         var look = new GameObject("look", go.Transform);
@@ -145,30 +145,30 @@ public static class AttackRigs
         public float HoverMaxY { get; init; } = 0.25f;
     }
 
-    public static Vampire BuildVampire(GameObject aRoot, VampireTuning t)
+    public static Vampire BuildVampire(GameObject aRoot, VampireTuning aTuning)
     {
         var rb = aRoot.AddComponent<Rigidbody>();
-        rb.Mass = t.Mass;
+        rb.Mass = aTuning.Mass;
         rb.Drag = Vampire.WaitingDrag;
         rb.AngularDrag = 2f;
-        rb.UseGravity = !t.Hover;
+        rb.UseGravity = !aTuning.Hover;
         rb.ContinuousCollision = true;
         var collider = aRoot.AddComponent<CircleCollider>();
         collider.Radius = VampireRadius;
         collider.Friction = 0.4f;
         var v = aRoot.AddComponent<Vampire>();
         v.Collider = collider;
-        v.Impuls = t.Impuls;
-        v.ImpulsCollision = t.ImpulsCollision;
-        v.DelayAfterCollision = t.DelayAfterCollision;
-        v.ReboundKoef = t.ReboundKoef;
-        v.ImpulsKoef = t.ImpulsKoef;
-        v.WingsActionOnStart = t.Hover;
+        v.Impuls = aTuning.Impuls;
+        v.ImpulsCollision = aTuning.ImpulsCollision;
+        v.DelayAfterCollision = aTuning.DelayAfterCollision;
+        v.ReboundKoef = aTuning.ReboundKoef;
+        v.ImpulsKoef = aTuning.ImpulsKoef;
+        v.WingsActionOnStart = aTuning.Hover;
         var hover = aRoot.AddComponent<BodyLoopImpuls>();
         hover.Body = rb;
-        hover.Force = t.HoverForce;
-        hover.MinY = t.HoverMinY;
-        hover.MaxY = t.HoverMaxY;
+        hover.Force = aTuning.HoverForce;
+        hover.MinY = aTuning.HoverMinY;
+        hover.MaxY = aTuning.HoverMaxY;
         v.BodyLoopImpuls = hover;
 
         var look = new GameObject("look", aRoot.Transform);

@@ -78,6 +78,11 @@ public sealed class BeehiveEntry : LevelObjectSpec
         hive.Home.GameObject.AddComponent<BeeHome>();
         hive.PreHome = AttackRigs.Trigger(go.Transform, "PreHome", preHome, preHomeRadius);
         hive.PreHome.GameObject.AddComponent<BeehivePrehome>().Home = hive.Home;
+        // The way home lights up while the bees fly back.
+        var glow = hive.PreHome.GameObject.AddComponent<Platform.Graphics.SpriteRenderer>();
+        glow.SpriteName = AttackArt.PreHomeGlow;
+        glow.Size = new Vector2(preHomeRadius * 2.6f);
+        glow.SortingOrder = AttackRigs.HiveOrder - 1;
         // The side walls stand beside the hive, so a bee on its way home slides along them to the door.
         float side = 0.95f * hiveScale;
         hive.BortLeft = AttackRigs.Bort(go.Transform, "BortLeft", new Vector2(-side, 0.2f * hiveScale), new Vector2(0.14f, 1.1f * hiveScale), -10f);

@@ -170,8 +170,8 @@ internal static class CharacterRigsFixture
 {
     public static Beehive AddHive()
     {
-        var spec = new BeehiveEntry { name = "extra", position = new Vector2(0f, 10f), beeCount = 3 };
-        var template = new Template("hive", () => spec.Build(new LevelBuild(null), new GameObject("holder").Transform).Transform.Root.GameObject);
+        var entry = new BeehiveEntry { name = "extra", position = new Vector2(0f, 10f), beeCount = 3 };
+        var template = new Template("hive", () => entry.Build(new LevelBuild(null), new GameObject("holder").Transform).Transform.Root.GameObject);
         return template.Instantiate().GetComponentInChildren<Beehive>()!;
     }
 }
