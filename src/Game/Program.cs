@@ -1,6 +1,8 @@
 using System.CommandLine;
 using InkGuard.Flow;
+using InkGuard.Core;
 using InkGuard.Gameplay;
+using InkGuard.Screens;
 using Platform.Graphics;
 using Platform.Raylib;
 using Platform.Runtime;
@@ -20,8 +22,13 @@ public static class Program
         var bonus = new Option<int?>("--bonus") { Description = "Developer mode: play this bonus level in a bare play scene" };
         var replay = new Option<string?>("--replay") { Description = "Developer mode: replay the strokes of this file in the play scene" };
         var record = new Option<string?>("--record") { Description = "Developer mode: record the strokes played into this file (written on quit)" };
+        var wear = new Option<string[]>("--wear")
+        {
+            Description = "Developer mode: own and select these shop items in the play scene (skins and hats by item name, e.g. Cat PirateHat)",
+            AllowMultipleArgumentsPerToken = true,
+        };
 
-        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, level, bonus, replay, record };
+        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, level, bonus, replay, record, wear };
         root.SetAction(result => Run(new LaunchOptions
         {
             Headless = result.GetValue(headless),
@@ -33,6 +40,7 @@ public static class Program
             Bonus = result.GetValue(bonus),
             ReplayPath = result.GetValue(replay),
             RecordPath = result.GetValue(record),
+            Wear = result.GetValue(wear) ?? Array.Empty<string>(),
         }));
         return root.Parse(args).Invoke();
     }
@@ -76,11 +84,11 @@ public static class Program
     private static DevPlayOptions? PlayOptions(LaunchOptions options, out int failure)
     {
         failure = 0;
-        bool asked = options.Level != null || options.Bonus != null || options.ReplayPath != null || options.RecordPath != null;
+        bool asked = options.Level != null || options.Bonus != null || options.ReplayPath != null || options.RecordPath != null || options.Wear.Count > 0;
         if (!asked) return null;
         if (!Application.IsDevMode)
         {
-            Console.Error.WriteLine("error: --level, --bonus, --replay and --record are developer options; add --dev");
+            Console.Error.WriteLine("error: --level, --bonus, --replay, --record and --wear are developer options; add --dev");
             failure = 2;
             return null;
         }
@@ -96,6 +104,17 @@ public static class Program
             failure = 2;
             return null;
         }
+        var wardrobe = new List<PurchaseId>();
+        foreach (var name in options.Wear)
+        {
+            if (!ExactEnumName.TryParse(typeof(PurchaseId), name, out var item) || item is not PurchaseId id)
+            {
+                Console.Error.WriteLine($"error: --wear: '{name}' is not a shop item");
+                failure = 2;
+                return null;
+            }
+            wardrobe.Add(id);
+        }
         var replayLevel = options.ReplayPath != null ? StrokeReplay.Load(options.ReplayPath)?.level : null;
         return new DevPlayOptions
         {
@@ -103,6 +122,7 @@ public static class Program
             Bonus = options.Bonus,
             ReplayPath = options.ReplayPath,
             RecordPath = options.RecordPath,
+            Wardrobe = wardrobe,
         };
     }
 }
@@ -118,4 +138,5 @@ public sealed record LaunchOptions
     public int? Bonus { get; init; }
     public string? ReplayPath { get; init; }
     public string? RecordPath { get; init; }
+    public IReadOnlyList<string> Wear { get; init; } = Array.Empty<string>();
 }

@@ -1,4 +1,5 @@
 using InkGuard.Gameplay;
+using InkGuard.Screens;
 using Platform.Scene;
 
 namespace InkGuard.Flow;
@@ -14,6 +15,11 @@ public class GameData : Behaviour
     public GameLevelsPreset GameLevelsPreset = new();
     public GameLevelsPreset BonusLevelsPreset = new();
     public LevelDrawPreset LevelDrawPreset = new();
+    /// <summary>The characters' skins, handed out in turn.</summary>
+    public CharacterDataPreset CharacterSkinPreset = new();
+    /// <summary>The shop lists of skins and of hats.</summary>
+    public ShopPurchaserPreset ShopSkinPreset = new();
+    public ShopPurchaserPreset ShopHatPreset = new();
 
     /// <summary>The instance whose object woke last; null before, or once it is gone.</summary>
     public static GameData? Current => _current.IsAlive() ? _current : null;
@@ -33,10 +39,13 @@ public class GameData : Behaviour
         FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();
     }
 
-    /// <summary>Reads the line styles and both level lists from the content files.</summary>
+    /// <summary>Reads the line styles, both level lists, the skins and the shop lists of skins and hats from the content files.</summary>
     public void LoadContent()
     {
         LevelDrawPreset = LevelDrawPreset.Load();
+        CharacterSkinPreset = CharacterDataPreset.Load();
+        ShopSkinPreset = ShopPurchaserPreset.Load(ShopPurchaserPreset.SkinsPath);
+        ShopHatPreset = ShopPurchaserPreset.Load(ShopPurchaserPreset.HatsPath);
         GameLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, LevelDrawPreset);
         BonusLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, LevelDrawPreset);
         if (_current == this) FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();

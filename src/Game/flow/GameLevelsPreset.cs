@@ -1,6 +1,7 @@
 using System.Text.Json;
 using InkGuard.Core;
 using InkGuard.Gameplay;
+using InkGuard.Screens;
 using Platform.Resources;
 
 namespace InkGuard.Flow;
@@ -22,6 +23,8 @@ public sealed class GameLevelsPreset
         public string iconName = "";
         public bool hasHint;
         public Expert expert;
+        /// <summary>The hats a bonus level dresses its characters in (one drawn at random per character).</summary>
+        public List<PurchaseId> CharacterSkins = new();
     }
 
     public List<GameLevel> Levels = new() { new GameLevel() };
@@ -38,6 +41,7 @@ public sealed class GameLevelsPreset
         public string iconName = "";
         public bool hasHint = false;
         public Expert expert = Expert.easy;
+        public List<PurchaseId> characterSkins = new();
     }
 
     /// <summary>The name of entry i; empty outside 1 .. Count-1.</summary>
@@ -84,7 +88,7 @@ public sealed class GameLevelsPreset
         for (int i = 0; i < file.levels.Count; i++)
         {
             var e = file.levels[i];
-            var entry = new GameLevel { name = e.name, iconName = e.iconName, hasHint = e.hasHint, expert = e.expert };
+            var entry = new GameLevel { name = e.name, iconName = e.iconName, hasHint = e.hasHint, expert = e.expert, CharacterSkins = e.characterSkins };
             if (i == 0)
             {
                 if (e.level != null) A.Warning($"level list '{path}': entry 0 is a placeholder; '{e.level}' is not played from it", "[GameLevelsPreset]");

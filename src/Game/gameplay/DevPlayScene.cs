@@ -25,11 +25,16 @@ public sealed record DevPlayOptions
     public GameLevelsPreset? Levels { get; init; }
     public GameLevelsPreset? BonusLevels { get; init; }
     public LevelDrawPreset? LineStyles { get; init; }
+    /// <summary>Shop items to own and select besides the defaults (skins and hats to dress the characters in).</summary>
+    public IReadOnlyList<PurchaseId> Wardrobe { get; init; } = Array.Empty<PurchaseId>();
+    /// <summary>Plays the level again a little after it is won or lost.</summary>
+    public bool ReplayAfterOutcome { get; init; }
 }
 
 /// <summary>
-/// A bare play scene for developers: camera, backdrop, drawing board, drawing, ink bar, the level controller and
-/// the level start's timeline, opening one level of the authored lists. The player's stored data is not touched:
+/// A bare play scene for developers: camera, backdrop, drawing board, drawing, ink bar, the level controller,
+/// the characters, the attack and its timer, the vampires and the level start's timeline, opening one level of
+/// the authored lists. Until the game flow's win and fail exist, the outcome shows over the level. The player's stored data is not touched:
 /// the scene plays on an in-memory store, as a fresh install at that level with the default line colour.
 /// </summary>
 public static class DevPlayScene
@@ -48,6 +53,11 @@ public static class DevPlayScene
         public required Transform Board;
         public StrokeReplayInput? Replay;
         public StrokeRecorder? Recorder;
+        public CharactersController? Characters;
+        public BeeController? Bees;
+        public VampireController? Vampires;
+        public TimerCanvas? Timer;
+        public LevelOutcome? Outcome;
     }
 
     public static Parts? Current { get; private set; }
@@ -57,7 +67,8 @@ public static class DevPlayScene
     {
         // Whatever store start-up opened, the play scene plays on a fresh in-memory one.
         Platform.Prefs.Prefs.Reset();
-        SceneCatalog.Register(SceneName, _ => Build(aOptions));
+        // While recording the level stays as it ended, so the attempt saved on quitting is the one just played.
+        SceneCatalog.Register(SceneName, _ => Build(aOptions with { ReplayAfterOutcome = aOptions.RecordPath == null }));
         SceneManager.LoadScene(SceneName);
     }
 
@@ -65,6 +76,7 @@ public static class DevPlayScene
     {
         GameLayers.Name();
         LevelArt.Register();
+        AttackRigs.Register();
         UiKitSprites.Register();
         PrepareStore(aOptions);
 
@@ -95,6 +107,12 @@ public static class DevPlayScene
         var ink = InkBarBuilder.Create(root.Transform);
         var hints = new GameObject("TutorialMarkerController", root.Transform).AddComponent<TutorialMarkerController>();
         var marker = CreateMarker(root.Transform);
+        var timer = TimerCanvasBuilder.Create(root.Transform);
+        var banner = UiKitBuilder.Label(root.Transform, "OutcomeBanner", "", 150, new Vector2(700, 220), new Vector2(0, 150), Color.White, depth: 300);
+        banner.Effect = UILabel.EffectStyle.Outline;
+        banner.EffectColor = UiKitLook.Ink;
+        banner.EffectDistance = new Vector2(6, 6);
+        banner.GameObject.SetActive(false);
         if (Application.IsDevMode) CreateRecordingHand(root.Transform);
 
         var gameplay = new GameObject("Gameplay");
@@ -103,6 +121,10 @@ public static class DevPlayScene
         var characters = gameplay.AddComponent<CharactersController>();
         var bees = gameplay.AddComponent<BeeController>();
         var dynamics = gameplay.AddComponent<DynamicObjectsController>();
+        var vampires = gameplay.AddComponent<VampireController>();
+        var outcome = gameplay.AddComponent<LevelOutcome>();
+        var hats = gameplay.AddComponent<CharacterHatController>();
+        hats.ShopWardrobePreset = gameData.ShopHatPreset;
         var levelsObject = new GameObject("Levels", gameplay.Transform);
         var levels = levelsObject.AddComponent<LevelController>();
         var progress = gameplay.AddComponent<LevelProgressController>();
@@ -115,28 +137,55 @@ public static class DevPlayScene
         draw.SoundDrawPoint.Clip = DrawSounds.Tick;
         draw.SoundDrawPoint.Volume = 0.5f;
         dynamics.DrawController = draw;
+        characters.HatController = hats;
+        characters.DrawController = draw;
+        characters.FailController = outcome;
+        characters.SoundWakeup = Sound(gameplay, AttackSounds.Wakeup, 0.6f);
+        characters.Sound_OO = Sound(gameplay, AttackSounds.Gasp, 0.5f);
+        foreach (var laugh in AttackSounds.Laughs) characters.Sounds_HAHA.Add(Sound(gameplay, laugh, 0.6f));
+        bees.TimerCanvas = timer;
+        bees.WinController = outcome;
+        bees.FailController = outcome;
+        bees.CharactersController = characters;
+        bees.VampireController = vampires;
+        bees.DrawController = draw;
+        bees.SoundSwarm = Sound(gameplay, AttackSounds.Swarm, 0.35f);
+        bees.SoundSwarm.Loop = true;
+        vampires.WinController = outcome;
+        vampires.CharactersController = characters;
+        outcome.BeeController = bees;
+        outcome.DrawController = draw;
+        outcome.CharactersController = characters;
+        outcome.DrawLine = ink;
+        outcome.Timer = timer;
+        outcome.Banner = banner;
+        if (aOptions.ReplayAfterOutcome) outcome.ReplayScene = SceneName;
         levels.DrawController = draw;
         levels.BeeController = bees;
         levels.LevelProgressController = progress;
         if (aOptions.Bonus == null) levels.LoadLevelOnStart = aOptions.Level;
         var registry = gameplay.AddComponent<GameplayControllsManager>();
-        registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress };
+        registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress, vampires, outcome, hats };
         var starter = gameplay.AddComponent<PlayStarter>();
         starter.LevelController = levels;
         starter.DrawController = draw;
         starter.DynamicObjectsController = dynamics;
         starter.CharactersController = characters;
+        starter.VampireController = vampires;
+        starter.Outcome = outcome;
+        starter.Timer = timer;
 
         var uiManagerObject = new GameObject("UIManager", root.Transform);
         uiManagerObject.SetActive(false);
         var uiManager = uiManagerObject.AddComponent<UIManager>();
-        uiManager.UISceneList = new List<BaseUIController?> { ink, hints };
+        uiManager.UISceneList = new List<BaseUIController?> { ink, hints, timer };
         uiManagerObject.SetActive(true);
         gameplay.SetActive(true);
 
         var parts = new Parts
         {
             Camera = camera, GameData = gameData, Draw = draw, Levels = levels, Ink = ink, DynamicObjects = dynamics, Board = board.Transform,
+            Characters = characters, Bees = bees, Vampires = vampires, Timer = timer, Outcome = outcome,
         };
         if (aOptions.ReplayPath != null && StrokeReplay.Load(aOptions.ReplayPath) is { } replay)
         {
@@ -165,10 +214,22 @@ public static class DevPlayScene
         box.needBonusLevel = aOptions.Bonus != null ? 1 : 0;
         box.bonusNum = aOptions.Bonus ?? 0;
         SaveBoxLoader.Write(box);
-        var green = PurchaserDataLoader.Load(PurchaseId.GreenDraw);
-        green.HasBought = true;
-        green.HasSelected = true;
-        PurchaserDataLoader.Save(green);
+        // The start-up defaults: the first line colour, the default skin and the bare head.
+        foreach (var item in new[] { PurchaseId.GreenDraw, PurchaseId.Ball, PurchaseId.NoHeadgear }.Concat(aOptions.Wardrobe))
+        {
+            var record = PurchaserDataLoader.Load(item);
+            record.HasBought = true;
+            record.HasSelected = true;
+            PurchaserDataLoader.Save(record);
+        }
+    }
+
+    private static AudioSource Sound(GameObject aOwner, AudioClip aClip, float aVolume)
+    {
+        var source = aOwner.AddComponent<AudioSource>();
+        source.Clip = aClip;
+        source.Volume = aVolume;
+        return source;
     }
 
     private static MarkerCursorController CreateMarker(Transform aRoot)
@@ -218,9 +279,11 @@ public static class DevPlayScene
         int points = draw.DrawPointsList.Count(p => p.IsAlive());
         int lines = draw.DrawPointsList.Where(p => p.IsAlive()).Select(p => p.GetComponent<Rigidbody>()).Count(b => b != null);
         string where = aParts.Levels.OpenedBonus ? "bonus level" : "level";
+        var decided = aParts.Outcome;
+        string outcome = decided == null ? "not decided" : decided.HasWon ? "won" : decided.HasFailed ? "failed" : "not decided";
         return level == null
             ? "no level opened"
             : $"{where} {aParts.Levels.OpenedIndex} '{level.GameObject.Name}': {lines} lines of {points} points, ink {aParts.Ink.GetProgressPercent():0}%, " +
-              $"{aParts.Ink.GetStarsTaken()} stars, {aParts.Ink.CountMoves} moves left, drawing {(draw.IsLinesOver ? "over" : "open")}";
+              $"{aParts.Ink.GetStarsTaken()} stars, {aParts.Ink.CountMoves} moves left, drawing {(draw.IsLinesOver ? "over" : "open")}, level {outcome}";
     }
 }

@@ -15,9 +15,12 @@ public static class GameLayers
     /// <summary>Burnt bees.</summary>
     public const int Shell = 8;
     public const int Board = 9;
+    /// <summary>Flying bees: they fly through each other and through burnt ones.</summary>
+    public const int Bee = 10;
 
     public const string ShellName = "shell";
     public const string BoardName = "board";
+    public const string BeeName = "bee";
 
     /// <summary>The layers every drawing query leaves out: finger pickups, burnt bees and "Ignore Raycast".</summary>
     public const int DrawIgnoreMask = (1 << IgnoreRaycast) | (1 << UI) | (1 << Shell);
@@ -29,5 +32,8 @@ public static class GameLayers
         Physics.SetLayerName(Shell, ShellName);
         Physics.SetLayerName(Board, BoardName);
         for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Board, layer);
+        Physics.SetLayerName(Bee, BeeName);
+        Physics.IgnoreLayerCollision(Bee, Bee);
+        Physics.IgnoreLayerCollision(Bee, Shell);
     }
 }

@@ -12,5 +12,6 @@ internal static class GameplayState
         DrawController.ResetState();
         DevPlayScene.ResetState();
         FailController.CountFails = 0;
+        AttackState.Reset();
     }
 }

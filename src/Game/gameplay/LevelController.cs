@@ -91,21 +91,27 @@ public class LevelController : BaseGameplayController
         return true;
     }
 
+    /// <summary>
+    /// The entry of the bonus list that a stored bonus number opens: the number itself (below 1 taken as 1), or the
+    /// first usable bonus level when that entry cannot be played; 0 when none can.
+    /// </summary>
+    public static int BonusIndexFor(GameLevelsPreset? aList, int aBonusNum)
+    {
+        int index = Math.Max(1, aBonusNum);
+        return aList?.TemplateAt(index) != null ? index : FirstUsable(aList, 1);
+    }
+
     private bool OpenBonus(int aBonusNum)
     {
         var list = GameData.Current?.BonusLevelsPreset;
-        int index = Math.Max(1, aBonusNum);
-        if (list?.TemplateAt(index) == null)
+        int index = BonusIndexFor(list, aBonusNum);
+        if (index == 0)
         {
-            int fallback = FirstUsable(list, 1);
-            if (fallback == 0)
-            {
-                A.Error($"bonus level {aBonusNum} cannot be opened and no bonus level can; the numbered level opens instead", "[LevelController]");
-                return false;
-            }
-            A.Error($"bonus level {aBonusNum} is not in the bonus list; bonus level {fallback} opens instead", "[LevelController]");
-            index = fallback;
+            A.Error($"bonus level {aBonusNum} cannot be opened and no bonus level can; the numbered level opens instead", "[LevelController]");
+            return false;
         }
+        if (index != Math.Max(1, aBonusNum))
+            A.Error($"bonus level {aBonusNum} is not in the bonus list; bonus level {index} opens instead", "[LevelController]");
         LevelProgressController?.Activate();
         Open(list!.TemplateAt(index)!.Instantiate(Transform), index, true);
         return true;

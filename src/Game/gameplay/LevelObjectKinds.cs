@@ -14,6 +14,10 @@ public static class LevelObjectKinds
         Register<BodyEntry>("body");
         Register<LineEntry>("line");
         Register<HintEntry>("hint");
+        Register<CharacterEntry>("character");
+        Register<BeehiveEntry>("beehive");
+        Register<VampireEntry>("vampire");
+        Register<VampireAttackPointEntry>("vampirePoint");
     }
 
     /// <summary>Adds (or replaces) the kind behind a "type" name.</summary>

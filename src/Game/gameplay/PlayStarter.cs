@@ -6,7 +6,8 @@ namespace InkGuard.Gameplay;
 
 /// <summary>
 /// Starts a level on the level start's timeline, for the bare play scene: the level is chosen and opened at once
-/// with the characters, the frozen level bodies wake 0.6 s later and drawing comes up at 0.7 s.
+/// with the characters (the attack timer hidden), the frozen level bodies, the outcome and the vampires wake 0.6 s
+/// later and drawing comes up at 0.7 s.
 /// </summary>
 public sealed class PlayStarter : Behaviour
 {
@@ -17,12 +18,21 @@ public sealed class PlayStarter : Behaviour
     public DrawController? DrawController;
     public DynamicObjectsController? DynamicObjectsController;
     public CharactersController? CharactersController;
+    public VampireController? VampireController;
+    public LevelOutcome? Outcome;
+    public TimerCanvas? Timer;
 
     protected override void Start()
     {
+        Timer?.Hide();
         LevelController?.Activate();
         CharactersController?.Activate();
         Delay.Second(this, DrawingWave, () => DrawController?.Activate());
-        Delay.Second(this, SecondWave, () => DynamicObjectsController?.Activate());
+        Delay.Second(this, SecondWave, () =>
+        {
+            DynamicObjectsController?.Activate();
+            Outcome?.Activate();
+            VampireController?.Activate();
+        });
     }
 }

@@ -1,10 +1,22 @@
+using Platform.Physics;
 using Platform.Scene;
 
 namespace InkGuard.Gameplay;
 
-/// <summary>A way-point trigger of an attacking vampire; it never blocks drawing.</summary>
+/// <summary>
+/// A way-point trigger of an attacking vampire; it never blocks drawing. An attacking vampire that enters it is
+/// sent on to <see cref="NextAttackTarget"/>, and the way-point is used up.
+/// </summary>
 public sealed class VampireAttackPoint : Behaviour
 {
     /// <summary>Where a vampire that enters goes next.</summary>
     public Transform? NextAttackTarget;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var vampire = other.GameObject.GetComponent<Vampire>() ?? other.AttachedRigidbody?.GetComponent<Vampire>();
+        if (vampire == null || vampire.Mode != Vampire.ModeId.Attack || !NextAttackTarget.IsAlive()) return;
+        vampire.StartAtack(NextAttackTarget);
+        EngineObject.Destroy(GameObject);
+    }
 }

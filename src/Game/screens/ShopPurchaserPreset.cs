@@ -1,3 +1,9 @@
+using System.Text.Json;
+using InkGuard.Core;
+using InkGuard.Gameplay;
+using Platform.Graphics.Painting;
+using Platform.Resources;
+
 namespace InkGuard.Screens;
 
 /// <summary>
@@ -7,6 +13,9 @@ namespace InkGuard.Screens;
 /// </summary>
 public class ShopPurchaserPreset
 {
+    public const string SkinsPath = "presets/shop_skins.json";
+    public const string HatsPath = "presets/shop_hats.json";
+
     /// <summary>The item start-up makes owned and selected.</summary>
     public PurchaseId DefaultSkin = PurchaseId.Ball;
     /// <summary>Several items of this list may be selected at once.</summary>
@@ -64,4 +73,49 @@ public class ShopPurchaserPreset
 
     private static bool IsOfferable(PurchaserItem aItem) =>
         !aItem.locked && aItem.purchaseId != PurchaseId.CommingSoon && !PurchaserDataLoader.Load(aItem.purchaseId).HasBought;
+
+    private sealed class File
+    {
+        public PurchaseId defaultSkin = PurchaseId.Ball;
+        public bool allowMultiSelect = false;
+        public List<PurchaserItem> listPurchaser = new();
+    }
+
+    /// <summary>
+    /// Reads a shop list from a content file; a row naming a sprite that is not painted is reported and left out,
+    /// and a list that cannot be read gives an empty one (reported).
+    /// </summary>
+    public static ShopPurchaserPreset Load(string aRelativePath)
+    {
+        SkinArt.Register();
+        var preset = new ShopPurchaserPreset();
+        var path = ContentFiles.PathOf(aRelativePath);
+        File? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<File>(System.IO.File.ReadAllText(path), RowOptions);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            A.Error($"shop list '{path}' cannot be used: {e.Message}", "[ShopPurchaserPreset]");
+            return preset;
+        }
+        if (file == null) return preset;
+        preset.DefaultSkin = file.defaultSkin;
+        preset.AllowMultiSelect = file.allowMultiSelect;
+        for (int i = 0; i < file.listPurchaser.Count; i++)
+        {
+            var row = file.listPurchaser[i];
+            var missing = new[] { row.image, row.bolder }.Where(n => n != null && !SpriteArt.Contains(n)).ToList();
+            if (missing.Count > 0)
+            {
+                A.Error($"shop list '{path}': listPurchaser[{i}] '{row.name}' names sprites that are not painted ({string.Join(", ", missing)}); that row is left out", "[ShopPurchaserPreset]");
+                continue;
+            }
+            preset.ListPurchaser.Add(row);
+        }
+        return preset;
+    }
+
+    private static readonly JsonSerializerOptions RowOptions = new(LevelJson.Options);
 }

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// Keeps a flyer's side-view look readable while its body turns to steer: the look faces left or right along the
+/// heading, mirrored when heading left, and tilts with the heading only up to <see cref="MaxTilt"/> degrees.
+/// </summary>
+public sealed class FaceForward : Behaviour
+{
+    public Transform? Look;
+    public float MaxTilt = 30f;
+
+    protected override void LateUpdate()
+    {
+        if (!Look.IsAlive()) return;
+        float heading = Transform.EulerAngles.Z;
+        float r = heading * (MathF.PI / 180f);
+        bool left = MathF.Cos(r) < 0f;
+        // The heading as an angle off the horizontal it is closest to, in -90 .. 90.
+        float off = MathF.Atan2(MathF.Sin(r), MathF.Abs(MathF.Cos(r))) * (180f / MathF.PI);
+        float tilt = Math.Clamp(off, -MaxTilt, MaxTilt);
+        Look.EulerAngles = new Vector3(0f, 0f, left ? -tilt : tilt);
+        var s = Look.LocalScale;
+        float x = MathF.Abs(s.X) * (left ? -1f : 1f);
+        if (s.X != x || s.Y < 0f) Look.LocalScale = new Vector3(x, MathF.Abs(s.Y), s.Z);
+    }
+}

@@ -1,0 +1,189 @@
+using System.Numerics;
+using InkGuard.Core;
+using InkGuard.Core.UI;
+using InkGuard.Flow;
+using InkGuard.Gameplay;
+using InkGuard.Screens;
+using Platform.Input;
+using Platform.Prefs;
+using Platform.Runtime;
+
+namespace InkGuard.Tests.Gameplay;
+
+/// <summary>
+/// A clean engine, store and level layer for each test, and the play scene to run levels of characters, hives and
+/// vampires in: level files of the test folder "gameplay/attack" or written inline, strokes from replay files or
+/// drawn along a path, and runs until the level is won or lost.
+/// </summary>
+public abstract class AttackTest : EngineTest
+{
+    protected static readonly LevelDrawPreset Styles = LevelDrawPreset.Load();
+
+    protected DevPlayScene.Parts? Scene;
+
+    protected AttackTest()
+    {
+        Reset();
+        RandomSource.Reseed(2024);
+    }
+
+    public override void Dispose()
+    {
+        Reset();
+        base.Dispose();
+    }
+
+    private static void Reset()
+    {
+        CoreState.Reset();
+        GameData.ResetState();
+        LevelController.ResetState();
+        DrawController.ResetState();
+        AttackState.Reset();
+        GameplayControllsManager.ResetState();
+        UIManager.ResetState();
+        Prefs.Reset();
+        PurchaserDataLoader.ResetCache();
+        LevelDataLoader.ResetCache();
+        FailController.CountFails = 0;
+        Application.IsDevMode = false;
+    }
+
+    protected IEnumerable<string> Errors => Logged.Where(l => l.StartsWith("Error", StringComparison.Ordinal));
+
+    protected DevPlayScene.Parts Parts => Scene!;
+    protected CharactersController Characters => Scene!.Characters!;
+    protected BeeController Bees => Scene!.Bees!;
+    protected VampireController Vampires => Scene!.Vampires!;
+    protected TimerCanvas Timer => Scene!.Timer!;
+    protected LevelOutcome Outcome => Scene!.Outcome!;
+    protected DrawController Draw => Scene!.Draw;
+
+    protected static string TestFile(string aName) => Path.Combine(AppContext.BaseDirectory, "gameplay", "attack", aName + ".json");
+
+    /// <summary>A level from its text; the test fails with the problems when it does not load.</summary>
+    protected static LevelTemplate Template(string aText, string aPath = "test.json")
+    {
+        GameLayers.Name();
+        LevelArt.Register();
+        AttackRigs.Register();
+        var file = LevelFileLoader.Parse(aText, out var problem);
+        Assert.True(file != null, "the test level does not parse: " + problem);
+        var check = file!.Check(Styles);
+        Assert.True(check.IsClean, "the test level does not load: " + string.Join("; ", check.Problems));
+        return new LevelTemplate(aPath, file, Styles);
+    }
+
+    /// <summary>A level file of the test folder.</summary>
+    protected static LevelTemplate TestLevel(string aName) => Template(File.ReadAllText(TestFile(aName)), aName + ".json");
+
+    protected static StrokeReplay TestReplay(string aName) =>
+        StrokeReplay.Load(TestFile(aName)) ?? throw new InvalidOperationException($"replay {aName} does not load");
+
+    /// <summary>Problems of a level text that should not load.</summary>
+    protected static IReadOnlyList<string> Problems(string aText)
+    {
+        GameLayers.Name();
+        LevelArt.Register();
+        AttackRigs.Register();
+        var file = LevelFileLoader.Parse(aText, out var problem);
+        if (file == null) return new[] { problem! };
+        return file.Check(Styles).Problems;
+    }
+
+    /// <summary>A level's text: a floor whose top is y = 0 across the board, and the given objects after it.</summary>
+    protected static string LevelText(string aObjects, int aInk = 200, int aMoves = 1, string aExtra = "") => $$"""
+        {
+          "name": "test",
+          "drawLinesData": { "lineLenght": {{aInk}}, "movesCount": {{aMoves}} },
+          {{aExtra}}
+          "objects": [
+            { "type": "body", "name": "floor", "colliders": [ { "shape": "box", "size": [9.6, 2.4], "center": [0, -1.2] } ] },
+            {{aObjects}}
+          ]
+        }
+        """;
+
+    /// <summary>Opens the level in the play scene (as level 5 of a list of one) and runs until drawing is up.</summary>
+    protected DevPlayScene.Parts Play(LevelTemplate aLevel, int aFakeLevel = 5, IReadOnlyList<PurchaseId>? aWardrobe = null)
+    {
+        var list = new GameLevelsPreset();
+        list.Levels.Add(new GameLevelsPreset.GameLevel { name = "test", level = aLevel });
+        return Play(list, 1, aFakeLevel, aWardrobe);
+    }
+
+    protected DevPlayScene.Parts Play(GameLevelsPreset aLevels, int aLevel, int aFakeLevel, IReadOnlyList<PurchaseId>? aWardrobe = null)
+    {
+        Scene = DevPlayScene.Build(new DevPlayOptions { Level = aLevel, Wardrobe = aWardrobe ?? Array.Empty<PurchaseId>() });
+        Scene.GameData.GameLevelsPreset = aLevels;
+        var box = SaveBoxLoader.Load();
+        box.fakeLevelNumber = aFakeLevel;
+        box.lastFakeLevelNumber = aFakeLevel;
+        SaveBoxLoader.Write(box);
+        Assert.True(Host.RunUntil(() => Scene.Draw.IsActive, 120), "drawing did not come up");
+        return Scene;
+    }
+
+    /// <summary>Opens an authored level of the content's level list.</summary>
+    protected DevPlayScene.Parts PlayAuthored(int aLevel, IReadOnlyList<PurchaseId>? aWardrobe = null)
+    {
+        Scene = DevPlayScene.Build(new DevPlayOptions { Level = aLevel, Wardrobe = aWardrobe ?? Array.Empty<PurchaseId>() });
+        Assert.True(Host.RunUntil(() => Scene.Draw.IsActive, 120), "drawing did not come up");
+        return Scene;
+    }
+
+    /// <summary>Plays the strokes through the replay input, then one more frame.</summary>
+    protected void Replay(StrokeReplay aReplay)
+    {
+        var input = new StrokeReplayInput(aReplay);
+        PlayerInput.Source = input;
+        Host.RunUntil(() => input.IsOver, aReplay.FrameCount + 5);
+        PlayerInput.Source = Host.Input;
+        Host.Step();
+    }
+
+    /// <summary>One stroke along the path at a steady speed (metres a frame), pressed on the first point.</summary>
+    protected static StrokeReplay.Stroke Stroke(float aSpeed, params Vector2[] aPath)
+    {
+        var stroke = new StrokeReplay.Stroke();
+        stroke.points.Add(aPath[0]);
+        for (int i = 1; i < aPath.Length; i++)
+        {
+            var a = aPath[i - 1];
+            var b = aPath[i];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / aSpeed));
+            for (int k = 1; k <= steps; k++) stroke.points.Add(Vector2.Lerp(a, b, k / (float)steps));
+        }
+        return stroke;
+    }
+
+    protected void DrawStroke(params Vector2[] aPath) => Replay(new StrokeReplay { strokes = { Stroke(0.08f, aPath) } });
+
+    protected void Tap(Vector2 aAt) => Replay(new StrokeReplay { strokes = { new StrokeReplay.Stroke { points = { aAt } } } });
+
+    /// <summary>An arc over a point, from the ground on one side to the ground on the other, as a polyline.</summary>
+    protected static Vector2[] Dome(Vector2 aCenter, float aRadiusX, float aRadiusY, int aSegments = 24)
+    {
+        var path = new Vector2[aSegments + 1];
+        for (int i = 0; i <= aSegments; i++)
+        {
+            float a = MathF.PI * (1f - i / (float)aSegments);
+            path[i] = aCenter + new Vector2(MathF.Cos(a) * aRadiusX, MathF.Sin(a) * aRadiusY);
+        }
+        return path;
+    }
+
+    /// <summary>Runs until the level is won or lost (or the seconds pass) and returns the outcome.</summary>
+    protected LevelResult RunUntilOutcome(float aSeconds = 20f)
+    {
+        Host.RunUntil(() => LevelOutcome.Result != LevelResult.None, (int)(aSeconds * 60f));
+        return LevelOutcome.Result;
+    }
+
+    /// <summary>Runs frames until the given number of physics steps have run.</summary>
+    protected void Steps(int aCount)
+    {
+        int target = Time.FixedStepCount + aCount;
+        Host.RunUntil(() => Time.FixedStepCount >= target, aCount * 3 + 3);
+    }
+}

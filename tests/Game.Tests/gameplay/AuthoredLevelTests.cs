@@ -1,0 +1,74 @@
+using InkGuard.Flow;
+using InkGuard.Gameplay;
+using Platform.Resources;
+
+namespace InkGuard.Tests.Gameplay;
+
+/// <summary>
+/// Every authored level is solvable: each has a recorded winning stroke in "content/strokes", named after its level
+/// file, that wins it when replayed in the play scene the way --replay plays it.
+/// </summary>
+public sealed class AuthoredLevelTests : AttackTest
+{
+    public static TheoryData<int> Levels()
+    {
+        var data = new TheoryData<int>();
+        var list = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, Styles);
+        for (int i = 1; i < list.Levels.Count; i++) data.Add(i);
+        return data;
+    }
+
+    private static string StrokeFileOf(int aLevel)
+    {
+        var list = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, Styles);
+        var file = Path.GetFileName(list.Levels[aLevel].level!.Path);
+        return ContentFiles.PathOf("strokes/" + file);
+    }
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_recorded_stroke_of_every_authored_level_wins_it(int aLevel)
+    {
+        var strokes = StrokeFileOf(aLevel);
+        Assert.True(File.Exists(strokes), $"level {aLevel} has no recorded stroke at {strokes}");
+        Assert.Equal(aLevel, StrokeReplay.Load(strokes)!.level);
+
+        Scene = DevPlayScene.Build(new DevPlayOptions { Level = aLevel, ReplayPath = strokes });
+        Assert.Equal(LevelResult.Win, RunUntilOutcome(40f));
+        Assert.Equal(aLevel, Scene.Levels.OpenedIndex);
+        Assert.True(Scene.Draw.IsLinesOver);
+        Assert.All(Scene.Characters!.CharactersList, c => Assert.False(c.IsDied));
+        Assert.DoesNotContain(Errors, _ => true);
+    }
+}
+
+/// <summary>The play scene's stand-in for the win and fail screens: the outcome over the level, then the level again.</summary>
+public sealed class PlaySceneOutcomeTests : AttackTest
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_play_scene_shows_the_outcome_over_the_level_and_plays_it_again_unless_it_records(bool aRecording)
+    {
+        var strokes = ContentFiles.PathOf("strokes/08_first_swarm.json");
+        var record = Path.Combine(Path.GetTempPath(), $"attack_record_{Guid.NewGuid():N}.json");
+        DevPlayScene.Boot(new DevPlayOptions { Level = 8, ReplayPath = strokes, RecordPath = aRecording ? record : null });
+        var first = DevPlayScene.Current!;
+        Assert.Equal(LevelResult.Win, RunUntilOutcome(20f));
+        var banner = first.Outcome!.Banner!;
+        Assert.True(banner.GameObject.ActiveInHierarchy);
+        Assert.Equal(LevelOutcome.WinText, banner.Text);
+
+        Host.RunSeconds(LevelOutcome.ReplayDelay + 0.2f);
+        if (aRecording)
+        {
+            Assert.Same(first, DevPlayScene.Current);
+            return;
+        }
+        var again = DevPlayScene.Current!;
+        Assert.NotSame(first, again);
+        Assert.False(again.Outcome!.IsDecided);
+        Assert.False(again.Outcome.Banner!.GameObject.ActiveSelf);
+        Assert.Equal(8, again.Levels.OpenedIndex);
+    }
+}
