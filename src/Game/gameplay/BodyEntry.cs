@@ -7,7 +7,7 @@ namespace InkGuard.Gameplay;
 /// A level body: ground, walls, obstacles, props. "static" bodies never move (their colliders are fixed parts of
 /// the world), "kinematic" ones move only when told, "dynamic" ones fall and collide.
 /// </summary>
-public sealed class BodyEntry : LevelObjectEntry
+public class BodyEntry : LevelObjectEntry
 {
     public enum Kind { @static, kinematic, dynamic }
 

@@ -51,6 +51,8 @@ public static class DevPlayScene
         public required DrawLineController Ink;
         public required DynamicObjectsController DynamicObjects;
         public required Transform Board;
+        public required BalloonsController Balloons;
+        public required TapBrokenObjectController Breakables;
         public StrokeReplayInput? Replay;
         public StrokeRecorder? Recorder;
         public CharactersController? Characters;
@@ -99,7 +101,8 @@ public static class DevPlayScene
         dataObject.SetActive(true);
 
         var board = new GameObject("DrawingBoard") { Layer = GameLayers.Board };
-        board.Transform.Position = new Vector3(PlayField.BoardCenter, 0f);
+        // Behind the level, so a tap on a balloon or a box reaches it rather than the board.
+        board.Transform.Position = new Vector3(PlayField.BoardCenter, PlayField.BoardDepth);
         board.AddComponent<BoxCollider>().Size = new Vector3(PlayField.BoardSize, 1f);
         board.AddComponent<DrawPlane>();
 
@@ -125,6 +128,8 @@ public static class DevPlayScene
         var outcome = gameplay.AddComponent<LevelOutcome>();
         var hats = gameplay.AddComponent<CharacterHatController>();
         hats.ShopWardrobePreset = gameData.ShopHatPreset;
+        var balloons = gameplay.AddComponent<BalloonsController>();
+        var breakables = gameplay.AddComponent<TapBrokenObjectController>();
         var levelsObject = new GameObject("Levels", gameplay.Transform);
         var levels = levelsObject.AddComponent<LevelController>();
         var progress = gameplay.AddComponent<LevelProgressController>();
@@ -160,12 +165,15 @@ public static class DevPlayScene
         outcome.Timer = timer;
         outcome.Banner = banner;
         if (aOptions.ReplayAfterOutcome) outcome.ReplayScene = SceneName;
+        balloons.DrawController = draw;
+        balloons.BallonBlast = gameplay.AddComponent<AudioSource>();
+        balloons.BallonBlast.Clip = LevelSounds.Pop;
         levels.DrawController = draw;
         levels.BeeController = bees;
         levels.LevelProgressController = progress;
         if (aOptions.Bonus == null) levels.LoadLevelOnStart = aOptions.Level;
         var registry = gameplay.AddComponent<GameplayControllsManager>();
-        registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress, vampires, outcome, hats };
+        registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress, vampires, outcome, hats, balloons, breakables };
         var starter = gameplay.AddComponent<PlayStarter>();
         starter.LevelController = levels;
         starter.DrawController = draw;
@@ -174,6 +182,8 @@ public static class DevPlayScene
         starter.VampireController = vampires;
         starter.Outcome = outcome;
         starter.Timer = timer;
+        starter.BalloonsController = balloons;
+        starter.TapBrokenObjectController = breakables;
 
         var uiManagerObject = new GameObject("UIManager", root.Transform);
         uiManagerObject.SetActive(false);
@@ -186,6 +196,7 @@ public static class DevPlayScene
         {
             Camera = camera, GameData = gameData, Draw = draw, Levels = levels, Ink = ink, DynamicObjects = dynamics, Board = board.Transform,
             Characters = characters, Bees = bees, Vampires = vampires, Timer = timer, Outcome = outcome,
+            Balloons = balloons, Breakables = breakables,
         };
         if (aOptions.ReplayPath != null && StrokeReplay.Load(aOptions.ReplayPath) is { } replay)
         {

@@ -13,5 +13,6 @@ internal static class GameplayState
         DevPlayScene.ResetState();
         FailController.CountFails = 0;
         AttackState.Reset();
+        TapBrokenObject.ResetState();
     }
 }

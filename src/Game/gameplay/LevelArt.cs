@@ -27,9 +27,14 @@ public static class LevelArt
     public const string InkBack = "ui_ink_back";
     public const string InkFill = "ui_ink_fill";
     public const string InkDrop = "ui_ink_drop";
+    public const string Balloon = "level_balloon";
+    public const string BalloonBlue = "level_balloon_blue";
+    public const string Breakable = "level_breakable";
+    public const string Platform = "level_platform";
 
     public static readonly Color SkyTop = Color.Hex("9fd8ff");
     public static readonly Color SkyBottom = Color.Hex("e6f7ff");
+    public static readonly Color StringColor = Color.Hex("3b2f3f");
     private static readonly Color Outline = StarterArt.Outline;
 
     /// <summary>Adds the pictures to the start-up catalogue, once.</summary>
@@ -53,6 +58,10 @@ public static class LevelArt
         SpriteArt.Add(InkBack, 96, 64, PaintInkBack, null, new Vector4(30));
         SpriteArt.Add(InkFill, 256, 40, PaintInkFill);
         SpriteArt.Add(InkDrop, 80, 96, PaintInkDrop);
+        SpriteArt.Add(Balloon, 120, 150, c => PaintBalloon(c, Color.Hex("ff8a96"), Color.Hex("e8384f")), new Vector2(0.5f, 0.56f));
+        SpriteArt.Add(BalloonBlue, 120, 150, c => PaintBalloon(c, Color.Hex("8fd0ff"), Color.Hex("2f7fe0")), new Vector2(0.5f, 0.56f));
+        SpriteArt.Add(Breakable, 160, 160, PaintBreakable);
+        SpriteArt.Add(Platform, 192, 64, PaintPlatform, null, new Vector4(44, 26, 44, 26));
     }
 
     private static void PaintSky(PixelCanvas c)
@@ -238,5 +247,45 @@ public static class LevelArt
         StarterArt.DropShadow(c, drop.Grow(5), 0.8f);
         c.FillOutlined(drop, Paint.Radial(center + new Vector2(-8, 10), 40, Color.Hex("8cc8ff"), Color.Hex("2f6fd6")), Outline, 5);
         StarterArt.Highlight(c, center + new Vector2(-9, 10), new Vector2(8, 11), 0.7f);
+    }
+
+    private static void PaintBalloon(PixelCanvas c, Color light, Color deep)
+    {
+        // The pivot sits at the middle of the round part; the knot hangs below it.
+        var center = new Vector2(60, 84);
+        var body = Shape.Ellipse(center, 48, 58);
+        var knot = Shape.Polygon(new Vector2(52, 22), new Vector2(68, 22), new Vector2(60, 32));
+        var all = body.Union(knot);
+        StarterArt.DropShadow(c, all.Grow(5), 1f);
+        c.FillOutlined(all, Paint.Radial(center + new Vector2(-16, 20), 80, light, deep), Outline, 5);
+        StarterArt.Highlight(c, center + new Vector2(-18, 26), new Vector2(13, 19), 0.75f);
+        c.FillEllipse(center + new Vector2(-22, 30), 6, 11, Color.White.WithAlpha(0.85f));
+    }
+
+    private static void PaintBreakable(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        var box = Shape.RoundedRect(new Vector2(8, 10), new Vector2(w - 8, h - 6), 16);
+        StarterArt.DropShadow(c, box.Grow(5), 1f);
+        c.FillOutlined(box, Paint.Linear(new Vector2(0, h), Vector2.Zero, Color.Hex("bfe9ff"), Color.Hex("7cc4ea")), Outline, 5);
+        c.Fill(Shape.RoundedRect(new Vector2(22, 24), new Vector2(w - 22, h - 20), 8).InnerStroke(4), Color.White.WithAlpha(0.55f));
+        // A crack running across, the sign that it breaks.
+        var crack = new[] { new Vector2(34, h - 20), new Vector2(62, h - 58), new Vector2(52, h - 80), new Vector2(90, h - 104), new Vector2(82, 56), new Vector2(118, 24) };
+        c.Fill(Shape.Polyline(crack, 6).Intersect(box), Outline);
+        c.Fill(Shape.Polyline(new[] { new Vector2(62, h - 58), new Vector2(96, h - 48), new Vector2(120, h - 60) }, 4).Intersect(box), Outline);
+        c.Fill(Shape.RoundedRect(new Vector2(20, h - 22), new Vector2(w - 20, h - 14), 4), Color.White.WithAlpha(0.45f), BlendMode.Atop);
+    }
+
+    private static void PaintPlatform(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        var plank = Shape.RoundedRect(new Vector2(6, 8), new Vector2(w - 6, h - 6), 18);
+        StarterArt.DropShadow(c, plank.Grow(5), 1f);
+        c.FillOutlined(plank, Paint.Linear(new Vector2(0, h), Vector2.Zero, Color.Hex("9ee0b4"), Color.Hex("3fa86a")), Outline, 5);
+        // Arrows both ways: it moves.
+        var mid = new Vector2(w / 2f, h / 2f + 1);
+        c.Fill(Shape.Polygon(mid + new Vector2(-34, 0), mid + new Vector2(-18, 10), mid + new Vector2(-18, -10)), Color.White.WithAlpha(0.8f));
+        c.Fill(Shape.Polygon(mid + new Vector2(34, 0), mid + new Vector2(18, 10), mid + new Vector2(18, -10)), Color.White.WithAlpha(0.8f));
+        c.Fill(Shape.RoundedRect(new Vector2(18, h - 20), new Vector2(w - 18, h - 14), 3), Color.White.WithAlpha(0.4f), BlendMode.Atop);
     }
 }

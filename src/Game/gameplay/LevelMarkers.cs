@@ -20,6 +20,7 @@ public static class LevelMarkers
         Register(nameof(HotObject), go => go.AddComponent<HotObject>());
         Register(nameof(BeeWall), go => go.AddComponent<BeeWall>());
         Register(nameof(DynamicObjects), go => go.AddComponent<DynamicObjects>());
+        Register(nameof(HintDestroyBox), go => go.AddComponent<HintDestroyBox>());
     }
 
     public static void Register(string aName, Action<GameObject> aAdd)

@@ -18,6 +18,10 @@ public static class LevelObjectKinds
         Register<BeehiveEntry>("beehive");
         Register<VampireEntry>("vampire");
         Register<VampireAttackPointEntry>("vampirePoint");
+        Register<BalloonEntry>("balloon");
+        Register<BreakableEntry>("breakable");
+        Register<MoverEntry>("mover");
+        Register<DestroyTriggerEntry>("destroyTrigger");
     }
 
     /// <summary>Adds (or replaces) the kind behind a "type" name.</summary>

@@ -16,6 +16,9 @@ public static class PlayField
     public const float FallHeight = -2f;
     public static readonly Vector3 CameraPosition = new(0f, 7.5f, -10f);
 
+    /// <summary>The drawing board lies behind the level's objects (depth grows away from the camera).</summary>
+    public const float BoardDepth = 1f;
+
     public static readonly Vector2 BoardMin = new(-4.5f, -2.25f);
     public static readonly Vector2 BoardMax = new(4.5f, 13f);
 

@@ -6,8 +6,8 @@ namespace InkGuard.Gameplay;
 
 /// <summary>
 /// Starts a level on the level start's timeline, for the bare play scene: the level is chosen and opened at once
-/// with the characters (the attack timer hidden), the frozen level bodies, the outcome and the vampires wake 0.6 s
-/// later and drawing comes up at 0.7 s.
+/// with the characters (the attack timer hidden); the frozen level bodies, the outcome, the balloons, the vampires
+/// and the breakable boxes wake 0.6 s later and drawing comes up at 0.7 s.
 /// </summary>
 public sealed class PlayStarter : Behaviour
 {
@@ -21,6 +21,8 @@ public sealed class PlayStarter : Behaviour
     public VampireController? VampireController;
     public LevelOutcome? Outcome;
     public TimerCanvas? Timer;
+    public BalloonsController? BalloonsController;
+    public TapBrokenObjectController? TapBrokenObjectController;
 
     protected override void Start()
     {
@@ -32,7 +34,9 @@ public sealed class PlayStarter : Behaviour
         {
             DynamicObjectsController?.Activate();
             Outcome?.Activate();
+            BalloonsController?.Activate();
             VampireController?.Activate();
+            TapBrokenObjectController?.Activate();
         });
     }
 }

@@ -1,0 +1,26 @@
+using Platform.Physics;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// A zone that removes what enters it. With a <see cref="Tag"/>, a collider carrying that tag takes the whole body
+/// it belongs to with it (a collider without a body stays); with no tag, the entering collider's own object goes.
+/// </summary>
+public class DestroyTrigger : Behaviour
+{
+    /// <summary>The tag of what it destroys (this is not the object's own tag).</summary>
+    public new string Tag = "";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (string.IsNullOrEmpty(Tag))
+        {
+            Destroy(other.GameObject);
+            return;
+        }
+        if (!other.CompareTag(Tag)) return;
+        var body = other.AttachedRigidbody;
+        if (body != null) Destroy(body.GameObject);
+    }
+}

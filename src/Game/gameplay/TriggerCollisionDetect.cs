@@ -1,0 +1,12 @@
+using Platform.Physics;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>Passes the start of each collision of its object on to whoever set <see cref="CollisionStartCallback"/>.</summary>
+public class TriggerCollisionDetect : Behaviour
+{
+    public Action<Collision>? CollisionStartCallback;
+
+    protected override void OnCollisionEnter(Collision collision) => CollisionStartCallback?.Invoke(collision);
+}
