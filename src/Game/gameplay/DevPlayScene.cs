@@ -53,6 +53,7 @@ public static class DevPlayScene
         public required Transform Board;
         public required BalloonsController Balloons;
         public required TapBrokenObjectController Breakables;
+        public required TouchPanelCanvas TouchPanel;
         public StrokeReplayInput? Replay;
         public StrokeRecorder? Recorder;
         public CharactersController? Characters;
@@ -109,6 +110,7 @@ public static class DevPlayScene
         var root = UIRoot.Create();
         var ink = InkBarBuilder.Create(root.Transform);
         var hints = new GameObject("TutorialMarkerController", root.Transform).AddComponent<TutorialMarkerController>();
+        var touchPanel = TouchPanelCanvas.Create(root.Transform);
         var marker = CreateMarker(root.Transform);
         var timer = TimerCanvasBuilder.Create(root.Transform);
         var banner = UiKitBuilder.Label(root.Transform, "OutcomeBanner", "", 150, new Vector2(700, 220), new Vector2(0, 150), Color.White, depth: 300);
@@ -184,11 +186,12 @@ public static class DevPlayScene
         starter.Timer = timer;
         starter.BalloonsController = balloons;
         starter.TapBrokenObjectController = breakables;
+        starter.TouchPanel = touchPanel;
 
         var uiManagerObject = new GameObject("UIManager", root.Transform);
         uiManagerObject.SetActive(false);
         var uiManager = uiManagerObject.AddComponent<UIManager>();
-        uiManager.UISceneList = new List<BaseUIController?> { ink, hints, timer };
+        uiManager.UISceneList = new List<BaseUIController?> { ink, hints, timer, touchPanel };
         uiManagerObject.SetActive(true);
         gameplay.SetActive(true);
 
@@ -196,7 +199,7 @@ public static class DevPlayScene
         {
             Camera = camera, GameData = gameData, Draw = draw, Levels = levels, Ink = ink, DynamicObjects = dynamics, Board = board.Transform,
             Characters = characters, Bees = bees, Vampires = vampires, Timer = timer, Outcome = outcome,
-            Balloons = balloons, Breakables = breakables,
+            Balloons = balloons, Breakables = breakables, TouchPanel = touchPanel,
         };
         if (aOptions.ReplayPath != null && StrokeReplay.Load(aOptions.ReplayPath) is { } replay)
         {

@@ -23,6 +23,7 @@ public sealed class PlayStarter : Behaviour
     public TimerCanvas? Timer;
     public BalloonsController? BalloonsController;
     public TapBrokenObjectController? TapBrokenObjectController;
+    public TouchPanelCanvas? TouchPanel;
 
     protected override void Start()
     {
@@ -37,6 +38,7 @@ public sealed class PlayStarter : Behaviour
             BalloonsController?.Activate();
             VampireController?.Activate();
             TapBrokenObjectController?.Activate();
+            TouchPanel?.Show();
         });
     }
 }

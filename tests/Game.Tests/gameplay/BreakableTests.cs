@@ -43,7 +43,7 @@ public sealed class BreakableTests : GameplayTest
         finally { TapBrokenObject.EVENT_BROKEN -= broken.Add; }
 
         Assert.Equal(new[] { box }, broken);
-        Assert.Equal(new[] { GameObject.Find("other box")!.GetComponent<TapBrokenObject>() }, Scene.Breakables.Objects);
+        Assert.Equal(new[] { GameObject.Find("other box")!.GetComponent<TapBrokenObject>()! }, Scene.Breakables.Objects);
         var effect = Assert.Single(GameObject.FindAllOfType<ParticleSystem>());
         Assert.Same(box.Transform.Parent, effect.Transform.Parent);
         Assert.True(effect.IsPlaying);

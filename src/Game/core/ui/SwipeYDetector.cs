@@ -5,7 +5,7 @@ namespace InkGuard.Core.UI;
 
 /// <summary>
 /// A vertical swipe with inertia: while the finger is down it reports each frame's vertical step, and after the
-/// lift it keeps reporting a step that shrinks by <see cref="SlowDownKoeffOnUp"/> each frame.
+/// lift it keeps reporting a step that shrinks by <see cref="SlowDownKoeffOnUp"/> each frame, the last one 0.
 /// </summary>
 public sealed class SwipeYDetector : BaseGameplayController
 {
@@ -23,6 +23,9 @@ public sealed class SwipeYDetector : BaseGameplayController
     /// <summary>The factor the step keeps each frame after the lift.</summary>
     public float SlowDownKoeffOnUp = 0.9f;
 
+    /// <summary>A coasting step below this many pixels ends the coast (scaled the same way as the steps).</summary>
+    public const float StopPixels = 0.01f;
+
     private float _deltaY;
     private float _lastY;
 
@@ -30,6 +33,7 @@ public sealed class SwipeYDetector : BaseGameplayController
     {
         if (!IsActive) return;
         float y = PlayerInput.PointerPosition.Y;
+        float unit = allowScreenHeight ? Math.Max(1, Screen.Height) : 1f;
         if (PlayerInput.PointerDown)
         {
             _lastY = y;
@@ -37,7 +41,6 @@ public sealed class SwipeYDetector : BaseGameplayController
         }
         else if (PlayerInput.PointerHeld)
         {
-            float unit = allowScreenHeight ? Math.Max(1, Screen.Height) : 1f;
             _deltaY = (y - _lastY) / unit;
             _lastY = y;
             EventSwipe?.Invoke(_deltaY);
@@ -49,6 +52,8 @@ public sealed class SwipeYDetector : BaseGameplayController
         else if (_deltaY != 0f)
         {
             _deltaY *= SlowDownKoeffOnUp;
+            // Multiplying alone never reaches zero: the coast ends once the step is too small to see.
+            if (MathF.Abs(_deltaY) < StopPixels / unit) _deltaY = 0f;
             EventSlowdown?.Invoke(_deltaY);
         }
     }

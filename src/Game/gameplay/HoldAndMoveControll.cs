@@ -1,0 +1,81 @@
+using System.Numerics;
+using InkGuard.Core.UI;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// Hold to push: while the finger is down the body is pushed along the world's forward axis with a force that
+/// builds up to <see cref="MoveForceOnDown"/> below <see cref="MaxSpeedOnDown"/>; after the lift the weaker
+/// "on up" values hold and the body's turning is damped once it runs too fast.
+/// </summary>
+public class HoldAndMoveControll : BaseGameplayController
+{
+    public Rigidbody? BodyTarget;
+    public float MoveForceOnDown;
+    public float MoveForceOnUp;
+    public float MaxSpeedOnDown;
+    public float MaxSpeedOnUp;
+    public float AccelerationSmooth = 10f;
+    public float AngularDragOnSlowdown = 50f;
+    public TouchPanelCanvas? TouchPanel;
+
+    private float _currentMoveForce;
+    private float _currentMaxSpeed;
+    private float _force;
+    private bool _isSlowdown;
+    private TouchPanelCanvas? _subscribed;
+
+    public float CurrentForce => _force;
+    public bool IsSlowdown => _isSlowdown;
+
+    public override void Activate()
+    {
+        base.Activate();
+        var panel = TouchPanel.IsAlive() ? TouchPanel : UIManager.Current?.GetController<TouchPanelCanvas>();
+        panel?.Show();
+        OnDown();
+        if (panel == null || _subscribed == panel) return;
+        _subscribed = panel;
+        panel.EventPointerDown += OnDown;
+        panel.EventPointerUp += OnUp;
+    }
+
+    private void OnDown()
+    {
+        _currentMoveForce = MoveForceOnDown;
+        _currentMaxSpeed = MaxSpeedOnDown;
+        _force = 0f;
+    }
+
+    private void OnUp()
+    {
+        _isSlowdown = true;
+        _currentMoveForce = MoveForceOnUp;
+        _currentMaxSpeed = MaxSpeedOnUp;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!IsActive || !BodyTarget.IsAlive()) return;
+        if (BodyTarget.Velocity.Length() < _currentMaxSpeed)
+        {
+            if (_isSlowdown)
+            {
+                _isSlowdown = false;
+                BodyTarget.AngularDrag = 0f;
+            }
+            _force = MathF.Min(MathF.Max(_force + AccelerationSmooth, 0f), _currentMoveForce);
+            BodyTarget.AddForce(Vector3.UnitZ * _force);
+        }
+        else if (_isSlowdown) BodyTarget.AngularDrag = AngularDragOnSlowdown;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_subscribed.IsAlive()) return;
+        _subscribed.EventPointerDown -= OnDown;
+        _subscribed.EventPointerUp -= OnUp;
+    }
+}
