@@ -1,0 +1,27 @@
+using InkGuard.Core.UI;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// A runner-kit hazard: a player entering it loses 25 health. The hit that brings the health to 0 or below ends
+/// the run, once: "Oops!" shows and the joystick is put away.
+/// </summary>
+public class GameOverTrigger : Behaviour
+{
+    public const float Damage = 25f;
+    public const string OopsText = "Oops!";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var player = other.GetComponent<PlayerMovement>() ?? other.AttachedRigidbody?.GetComponent<PlayerMovement>();
+        if (player == null) return;
+        bool wasAlive = player.Health > 0f;
+        player.Health -= Damage;
+        // Later hits on a player already down must not end the run again.
+        if (!wasAlive || player.Health > 0f) return;
+        RunnerKit.Controller<PopupNotifyController>()?.SetDescription(OopsText).Show();
+        RunnerKit.StopJoystick();
+    }
+}

@@ -1,0 +1,10 @@
+using Platform.Physics;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>A runner-kit gem: anything entering it takes it (the gem switches off).</summary>
+public class GemTrigger : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other) => GameObject.SetActive(false);
+}

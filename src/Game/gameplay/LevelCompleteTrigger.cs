@@ -1,0 +1,10 @@
+using Platform.Physics;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>The runner kit's finish: anything entering it puts the joystick away.</summary>
+public class LevelCompleteTrigger : Behaviour
+{
+    protected override void OnTriggerEnter(Collider other) => RunnerKit.StopJoystick();
+}

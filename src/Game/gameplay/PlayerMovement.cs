@@ -1,0 +1,9 @@
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>The runner kit's player, as far as its triggers need it: its health.</summary>
+public class PlayerMovement : Behaviour
+{
+    public float Health = 100f;
+}

@@ -1,0 +1,31 @@
+using InkGuard.Core;
+using InkGuard.Core.UI;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>What the runner kit's triggers share: finding the menu scenario's controllers and stopping the joystick.</summary>
+internal static class RunnerKit
+{
+    /// <summary>The first system of the type anywhere in the engine's scenarios, or null.</summary>
+    public static T? Controller<T>() where T : class => Find<T>(CorEngine.Scenario);
+
+    private static T? Find<T>(CorBaseScenario aScenario) where T : class
+    {
+        foreach (var pair in aScenario.Systems)
+        {
+            if (pair.System is T found) return found;
+            if (pair.System is CorBaseScenario inner && Find<T>(inner) is { } deeper) return deeper;
+        }
+        return null;
+    }
+
+    /// <summary>The joystick is switched off, put away and back at rest.</summary>
+    public static void StopJoystick()
+    {
+        var stick = Controller<TouchStickController>();
+        if (stick == null) return;
+        stick.SetEnable(false);
+        stick.Hide();
+        stick.Reset();
+    }
+}
