@@ -144,11 +144,13 @@ internal static class World
         for (int i = 0; i < StartQueue.Count; i++)
         {
             var b = StartQueue[i];
+            // Off the queue as soon as its turn comes: one switched off now and on again later in this walk
+            // (by an earlier Start) queues itself anew and still starts.
+            b.StartQueued = false;
             if (b.Started || b.IsDestroyed || !b.EnabledDelivered) continue;
             b.Started = true;
             Guard(b.Start, b, "Start");
         }
-        foreach (var b in StartQueue) b.StartQueued = false;
         StartQueue.Clear();
     }
 

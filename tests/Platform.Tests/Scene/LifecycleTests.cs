@@ -124,6 +124,26 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(new[] { "a.OnEnable", "a.Update", "a.LateUpdate" }, Without("FixedUpdate"));
     }
 
+    /// <summary>Switches the other object on from its own Start.</summary>
+    private sealed class Switcher : Behaviour
+    {
+        public GameObject? Target;
+        protected internal override void Start() => Target?.SetActive(true);
+    }
+
+    [Fact]
+    public void An_object_switched_off_before_its_start_and_on_again_by_an_earlier_start_still_starts()
+    {
+        var b = new GameObject("b");
+        b.AddComponent<Probe>();
+        b.SetActive(false);
+        var a = new GameObject("a");
+        a.AddComponent<Switcher>().Target = b;
+        Host.Step(2);
+        Assert.Contains("b.Start", Probe.Calls);
+        Assert.Contains("b.Update", Probe.Calls);
+    }
+
     [Fact]
     public void Behaviour_added_during_update_starts_next_frame()
     {
