@@ -88,6 +88,7 @@ public static class DevPlayScene
         PlayField.Frame(camera);
         camera.BackgroundColor = LevelArt.SkyBottom;
         new GameObject("Backdrop").AddComponent<Backdrop>();
+        var water = CreateWater();
 
         var dataObject = new GameObject("GameData");
         dataObject.SetActive(false);
@@ -173,6 +174,7 @@ public static class DevPlayScene
         levels.DrawController = draw;
         levels.BeeController = bees;
         levels.LevelProgressController = progress;
+        levels.Foreground = water;
         if (aOptions.Bonus == null) levels.LoadLevelOnStart = aOptions.Level;
         var registry = gameplay.AddComponent<GameplayControllsManager>();
         registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress, vampires, outcome, hats, balloons, breakables };
@@ -244,6 +246,26 @@ public static class DevPlayScene
         source.Clip = aClip;
         source.Volume = aVolume;
         return source;
+    }
+
+    /// <summary>The water along the bottom of the view, shown for the levels that ask for it.</summary>
+    private static GameObject CreateWater()
+    {
+        var go = new GameObject("Foreground");
+        var foreground = go.AddComponent<Foreground>();
+        var water = new GameObject("Water", go.Transform);
+        water.Transform.Position = new Vector3(PlayField.BoardMin.X - 3f, PlayField.BoardMin.Y, -1f);
+        var surface = water.AddComponent<ScrollingSpriteRenderer>();
+        surface.SpriteName = LevelArt.Water;
+        surface.Size = new Vector2(PlayField.DesignWidth + 6f, 1.6f);
+        surface.Tiles = new Vector2(surface.Size.X / 1.6f, 1f);
+        surface.SortingOrder = 40;
+        var scroll = water.AddComponent<AndroidWater>();
+        scroll.scrollXSpeed = 0.12f;
+        scroll.scrollYSpeed = 0f;
+        foreground.Water = water;
+        go.SetActive(false);
+        return go;
     }
 
     private static MarkerCursorController CreateMarker(Transform aRoot)

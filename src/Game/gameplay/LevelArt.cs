@@ -31,6 +31,7 @@ public static class LevelArt
     public const string BalloonBlue = "level_balloon_blue";
     public const string Breakable = "level_breakable";
     public const string Platform = "level_platform";
+    public const string Water = "level_water";
 
     public static readonly Color SkyTop = Color.Hex("9fd8ff");
     public static readonly Color SkyBottom = Color.Hex("e6f7ff");
@@ -62,6 +63,7 @@ public static class LevelArt
         SpriteArt.Add(BalloonBlue, 120, 150, c => PaintBalloon(c, Color.Hex("8fd0ff"), Color.Hex("2f7fe0")), new Vector2(0.5f, 0.56f));
         SpriteArt.Add(Breakable, 160, 160, PaintBreakable);
         SpriteArt.Add(Platform, 192, 64, PaintPlatform, null, new Vector4(44, 26, 44, 26));
+        SpriteArt.Add(Water, 128, 96, PaintWater);
     }
 
     private static void PaintSky(PixelCanvas c)
@@ -287,5 +289,21 @@ public static class LevelArt
         c.Fill(Shape.Polygon(mid + new Vector2(-34, 0), mid + new Vector2(-18, 10), mid + new Vector2(-18, -10)), Color.White.WithAlpha(0.8f));
         c.Fill(Shape.Polygon(mid + new Vector2(34, 0), mid + new Vector2(18, 10), mid + new Vector2(18, -10)), Color.White.WithAlpha(0.8f));
         c.Fill(Shape.RoundedRect(new Vector2(18, h - 20), new Vector2(w - 18, h - 14), 3), Color.White.WithAlpha(0.4f), BlendMode.Atop);
+    }
+
+    private static void PaintWater(PixelCanvas c)
+    {
+        // One period of the wave across the width, so copies side by side join up.
+        float w = c.Width, h = c.Height;
+        var crest = new List<Vector2>();
+        for (int i = 0; i <= 32; i++)
+        {
+            float x = i * w / 32f;
+            crest.Add(new Vector2(x, h - 14 + 6 * MathF.Sin(x / w * MathF.PI * 2f)));
+        }
+        var body = Shape.Polygon(crest.Concat(new[] { new Vector2(w, -4), new Vector2(0, -4) }).ToArray());
+        c.Fill(body, Paint.Linear(new Vector2(0, h), Vector2.Zero, Color.Hex("5fc3f0").WithAlpha(0.85f), Color.Hex("2f7fc8").WithAlpha(0.9f)));
+        c.Fill(Shape.Polyline(crest, 5), Color.Hex("dff6ff"));
+        c.Fill(Shape.Polyline(crest.Select(p => p + new Vector2(0, -22)).ToList(), 3), Color.White.WithAlpha(0.25f), BlendMode.Atop);
     }
 }

@@ -116,7 +116,7 @@ public sealed class RunnerKitTests : UiKitTest
         }
         Assert.Equal(-50f, player.Health);
         Assert.Equal(new[] { false, false, false, true, false, false }, shown);
-        Assert.Equal(GameOverTrigger.OopsText, _popup.View.description!.Text);
+        Assert.Equal(GameOverTrigger.OopsText, _popup.View!.description!.Text);
     }
 
     [Fact]
