@@ -54,6 +54,9 @@ public static class DevPlayScene
         public required BalloonsController Balloons;
         public required TapBrokenObjectController Breakables;
         public required TouchPanelCanvas TouchPanel;
+        public required KeyController Keys;
+        public required LevelCoinsController Coins;
+        public required InGameCounters Counters;
         public StrokeReplayInput? Replay;
         public StrokeRecorder? Recorder;
         public CharactersController? Characters;
@@ -133,6 +136,9 @@ public static class DevPlayScene
         hats.ShopWardrobePreset = gameData.ShopHatPreset;
         var balloons = gameplay.AddComponent<BalloonsController>();
         var breakables = gameplay.AddComponent<TapBrokenObjectController>();
+        var keys = gameplay.AddComponent<KeyController>();
+        var coins = gameplay.AddComponent<LevelCoinsController>();
+        var counters = new GameObject("InGameCounters").AddComponent<InGameCounters>();
         var levelsObject = new GameObject("Levels", gameplay.Transform);
         var levels = levelsObject.AddComponent<LevelController>();
         var progress = gameplay.AddComponent<LevelProgressController>();
@@ -169,6 +175,14 @@ public static class DevPlayScene
         outcome.Banner = banner;
         if (aOptions.ReplayAfterOutcome) outcome.ReplayScene = SceneName;
         balloons.DrawController = draw;
+        keys.DrawController = draw;
+        keys.WinController = outcome;
+        keys.BeeController = bees;
+        keys.InGame = counters;
+        coins.DrawController = draw;
+        coins.WinController = outcome;
+        coins.BeeController = bees;
+        coins.InGame = counters;
         balloons.BallonBlast = gameplay.AddComponent<AudioSource>();
         balloons.BallonBlast.Clip = LevelSounds.Pop;
         levels.DrawController = draw;
@@ -177,7 +191,7 @@ public static class DevPlayScene
         levels.Foreground = water;
         if (aOptions.Bonus == null) levels.LoadLevelOnStart = aOptions.Level;
         var registry = gameplay.AddComponent<GameplayControllsManager>();
-        registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress, vampires, outcome, hats, balloons, breakables };
+        registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress, vampires, outcome, hats, balloons, breakables, keys, coins };
         var starter = gameplay.AddComponent<PlayStarter>();
         starter.LevelController = levels;
         starter.DrawController = draw;
@@ -189,6 +203,9 @@ public static class DevPlayScene
         starter.BalloonsController = balloons;
         starter.TapBrokenObjectController = breakables;
         starter.TouchPanel = touchPanel;
+        starter.KeyController = keys;
+        starter.LevelCoinsController = coins;
+        starter.Counters = counters;
 
         var uiManagerObject = new GameObject("UIManager", root.Transform);
         uiManagerObject.SetActive(false);
@@ -202,6 +219,7 @@ public static class DevPlayScene
             Camera = camera, GameData = gameData, Draw = draw, Levels = levels, Ink = ink, DynamicObjects = dynamics, Board = board.Transform,
             Characters = characters, Bees = bees, Vampires = vampires, Timer = timer, Outcome = outcome,
             Balloons = balloons, Breakables = breakables, TouchPanel = touchPanel,
+            Keys = keys, Coins = coins, Counters = counters,
         };
         if (aOptions.ReplayPath != null && StrokeReplay.Load(aOptions.ReplayPath) is { } replay)
         {

@@ -14,5 +14,9 @@ internal static class GameplayState
         FailController.CountFails = 0;
         AttackState.Reset();
         TapBrokenObject.ResetState();
+        GoldKey.ResetState();
+        LevelCoin.ResetState();
+        KeyController.ResetState();
+        InGameCounters.ResetState();
     }
 }

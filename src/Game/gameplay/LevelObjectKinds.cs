@@ -22,6 +22,8 @@ public static class LevelObjectKinds
         Register<BreakableEntry>("breakable");
         Register<MoverEntry>("mover");
         Register<DestroyTriggerEntry>("destroyTrigger");
+        Register<KeyEntry>("key");
+        Register<CoinEntry>("coin");
     }
 
     /// <summary>Adds (or replaces) the kind behind a "type" name.</summary>

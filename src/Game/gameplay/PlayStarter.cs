@@ -6,8 +6,8 @@ namespace InkGuard.Gameplay;
 
 /// <summary>
 /// Starts a level on the level start's timeline, for the bare play scene: the level is chosen and opened at once
-/// with the characters (the attack timer hidden); the frozen level bodies, the outcome, the balloons, the vampires
-/// and the breakable boxes wake 0.6 s later and drawing comes up at 0.7 s.
+/// with its keys, coins and characters (the attack timer hidden); the frozen level bodies, the outcome, the balloons, the vampires
+/// and the breakable boxes wake 0.6 s later and drawing and the counters come up at 0.7 s.
 /// </summary>
 public sealed class PlayStarter : Behaviour
 {
@@ -24,13 +24,22 @@ public sealed class PlayStarter : Behaviour
     public BalloonsController? BalloonsController;
     public TapBrokenObjectController? TapBrokenObjectController;
     public TouchPanelCanvas? TouchPanel;
+    public KeyController? KeyController;
+    public LevelCoinsController? LevelCoinsController;
+    public InGameCounters? Counters;
 
     protected override void Start()
     {
         Timer?.Hide();
         LevelController?.Activate();
+        KeyController?.Activate();
+        LevelCoinsController?.Activate();
         CharactersController?.Activate();
-        Delay.Second(this, DrawingWave, () => DrawController?.Activate());
+        Delay.Second(this, DrawingWave, () =>
+        {
+            DrawController?.Activate();
+            Counters?.Show();
+        });
         Delay.Second(this, SecondWave, () =>
         {
             DynamicObjectsController?.Activate();

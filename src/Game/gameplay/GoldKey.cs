@@ -1,0 +1,40 @@
+using System.Numerics;
+using Platform.Scene;
+using Platform.Tweening;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>A gold key lying in the level: taken, it flies to its slot of the key counter and is gone.</summary>
+public class GoldKey : LevelPickup
+{
+    public const float LiftTime = 0.5f;
+    public const float EndScale = 0.08f;
+
+    public delegate void KeyDelegate(GoldKey aKey);
+
+    /// <summary>A key of any level was taken.</summary>
+    public static event KeyDelegate? EVENT_GET_KEY;
+
+    /// <summary>It reached its counter (it is destroyed right after).</summary>
+    public event KeyDelegate? EventArrivedToTarget;
+
+    public bool HasTaked { get; private set; }
+
+    protected override bool IsOut => HasTaked;
+
+    protected override void RaiseTaken() => EVENT_GET_KEY?.Invoke(this);
+
+    public void FlyTo(Transform aTarget)
+    {
+        if (HasTaked) return;
+        HasTaked = true;
+        LeaveItsPlace();
+        PickupFlight.Fly(this, aTarget, LiftTime, Ease.InFlash, new Vector3(EndScale, EndScale, 1f), Ease, () =>
+        {
+            EventArrivedToTarget?.Invoke(this);
+            Destroy(GameObject);
+        });
+    }
+
+    internal static void ResetState() => EVENT_GET_KEY = null;
+}

@@ -1,0 +1,161 @@
+using InkGuard.Core.UI;
+using InkGuard.Flow;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// The level's gold keys. With the chest-room switch off they are removed when the level starts. Otherwise the
+/// finger can take them while a line is drawn, anything entering them takes them, and each taken key flies to the
+/// next free slot of the key counter; the attack makes the rest untouchable. A win stores the keys taken on top of
+/// what the player had; restarting the level from the win takes back what that win added.
+/// </summary>
+public class KeyController : BaseGameplayController
+{
+    private static int IDD;
+
+    public DrawController? DrawController;
+    public LevelOutcome? WinController;
+    public BeeController? BeeController;
+    public Transform? KeyTarget;
+    /// <summary>The counters the keys fly to (the in-game bar's).</summary>
+    public InGameCounters? InGame;
+
+    private readonly List<GoldKey> _goldKeysList = new();
+    private InGameCounters? ingame;
+    private int _keyTaked;
+    private bool _hasLevelCompleted;
+    private int id;
+    private int _keysBefore;
+    private int _keysAdded;
+    private int _inFlight;
+    private bool _isSubscribed;
+
+    public IReadOnlyList<GoldKey> Keys => _goldKeysList;
+
+    /// <summary>Keys taken in this level (flying or arrived).</summary>
+    public int KeysTaken => _keyTaked;
+
+    public override void Activate()
+    {
+        base.Activate();
+        _goldKeysList.Clear();
+        _goldKeysList.AddRange(GameObject.FindAllOfType<GoldKey>().Where(k => !k.HasTaked));
+        _keyTaked = 0;
+        _inFlight = 0;
+        _keysAdded = 0;
+        _hasLevelCompleted = false;
+        ingame = InGame.IsAlive() ? InGame : GameObject.FindFirstOfType<InGameCounters>();
+        _keysBefore = SaveBoxLoader.Load().goldKeysCount;
+        if (!InGameCounters.ShowChestRoom)
+        {
+            foreach (var key in _goldKeysList) Destroy(key.GameObject);
+            _goldKeysList.Clear();
+            return;
+        }
+        if (_isSubscribed) return;
+        _isSubscribed = true;
+        if (DrawController.IsAlive())
+        {
+            DrawController.EventLineStartDraw += OnLineStartDraw;
+            DrawController.EventLineCreated += OnLineCreated;
+        }
+        if (BeeController.IsAlive()) BeeController.EventAttack += OnAttack;
+        LevelOutcome.EventOutcome += OnOutcome;
+        if (ingame.IsAlive()) ingame.EventReset += OnReset;
+        GoldKey.EVENT_GET_KEY += OnGetKey;
+        id = IDD;
+        IDD++;
+    }
+
+    private void OnLineStartDraw()
+    {
+        foreach (var key in _goldKeysList) if (key.IsAlive()) key.ActivateMouseOver();
+    }
+
+    private void OnLineCreated()
+    {
+        foreach (var key in _goldKeysList) if (key.IsAlive()) key.DeactivateMouseOver();
+    }
+
+    private void OnGetKey(GoldKey aKey)
+    {
+        // Keys of another level, and a key already on its way, are not this level's to count.
+        if (!_goldKeysList.Contains(aKey) || aKey.HasTaked) return;
+        aKey.EventArrivedToTarget += OnKeyArrived;
+        var target = SlotFor(ingame.IsAlive() ? ingame.KeysValue + _inFlight : _inFlight);
+        _inFlight++;
+        if (target != null) aKey.FlyTo(target);
+        else aKey.FlyTo(aKey.Transform);
+        _goldKeysList.Remove(aKey);
+        _keyTaked++;
+    }
+
+    /// <summary>The slot a key flies to: the next free one, the last when all are full.</summary>
+    private Transform? SlotFor(int aIndex)
+    {
+        if (!ingame.IsAlive() || ingame.KeySlotTargets.Count == 0) return KeyTarget.IsAlive() ? KeyTarget : null;
+        return ingame.KeySlotTargets[Math.Clamp(aIndex, 0, ingame.KeySlotTargets.Count - 1)];
+    }
+
+    private void OnKeyArrived(GoldKey aKey)
+    {
+        aKey.EventArrivedToTarget -= OnKeyArrived;
+        _inFlight = Math.Max(0, _inFlight - 1);
+        if (ingame.IsAlive()) ingame.AddKey(1);
+    }
+
+    private void OnAttack()
+    {
+        if (BeeController.IsAlive()) BeeController.EventAttack -= OnAttack;
+        foreach (var key in _goldKeysList) if (key.IsAlive()) key.DeactivateAll();
+    }
+
+    /// <summary>
+    /// The level is won: the keys taken are stored on top of what the player had when the level began, including
+    /// keys still flying, never more than the counter holds and never less than the store has now.
+    /// </summary>
+    private void OnLevelCompleted()
+    {
+        if (_hasLevelCompleted) return;
+        var box = SaveBoxLoader.Load();
+        int kept = Math.Max(box.goldKeysCount, Math.Min(_keysBefore + _keyTaked, Math.Max(_keysBefore, InGameCounters.KeySlots)));
+        _keysAdded = kept - box.goldKeysCount;
+        box.goldKeysCount = kept;
+        SaveBoxLoader.Write(box);
+        _hasLevelCompleted = true;
+    }
+
+    /// <summary>Restarting after a win takes back exactly what the win added.</summary>
+    private void OnReset()
+    {
+        if (!_hasLevelCompleted || _keyTaked <= 0) return;
+        var box = SaveBoxLoader.Load();
+        box.goldKeysCount = Math.Max(0, box.goldKeysCount - _keysAdded);
+        SaveBoxLoader.Write(box);
+        _keysAdded = 0;
+        _hasLevelCompleted = false;
+    }
+
+    private void OnOutcome(LevelResult aResult)
+    {
+        // The outcome is reported for every level: only this level's win counts.
+        if (aResult == LevelResult.Win && (!WinController.IsAlive() || WinController.HasWon)) OnLevelCompleted();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_isSubscribed) return;
+        LevelOutcome.EventOutcome -= OnOutcome;
+        GoldKey.EVENT_GET_KEY -= OnGetKey;
+        if (ingame.IsAlive()) ingame.EventReset -= OnReset;
+        if (DrawController.IsAlive())
+        {
+            DrawController.EventLineStartDraw -= OnLineStartDraw;
+            DrawController.EventLineCreated -= OnLineCreated;
+        }
+        if (BeeController.IsAlive()) BeeController.EventAttack -= OnAttack;
+    }
+
+    internal static void ResetState() => IDD = 0;
+}

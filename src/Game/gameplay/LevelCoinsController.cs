@@ -1,0 +1,138 @@
+using InkGuard.Core.UI;
+using InkGuard.Flow;
+using Platform.Scene;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// The level's coins: the finger can take them while a line is drawn, anything entering them takes them, and each
+/// taken coin flies to the coin counter, which grows by 5. Coins left when the attack starts shrink away. Only a
+/// win pays the coins taken into the stored balance.
+/// </summary>
+public class LevelCoinsController : BaseGameplayController
+{
+    public const int CoinValue = 5;
+
+    public DrawController? DrawController;
+    public LevelOutcome? WinController;
+    public BeeController? BeeController;
+    /// <summary>The counters the coins fly to (the in-game bar's).</summary>
+    public InGameCounters? InGame;
+
+    private readonly List<LevelCoin> _goldCoinsList = new();
+    private InGameCounters? _inGameController;
+    private int _cashCoins;
+    private bool _isSubscribed;
+    private bool _isEmptyHandled;
+    private bool _isAttackHandled;
+    private bool _isPaid;
+
+    public IReadOnlyList<LevelCoin> Coins => _goldCoinsList;
+
+    /// <summary>Coin value taken in this level so far (arrived at the counter).</summary>
+    public int CashCoins => _cashCoins;
+
+    public override void Activate()
+    {
+        base.Activate();
+        _goldCoinsList.Clear();
+        _goldCoinsList.AddRange(GameObject.FindAllOfType<LevelCoin>().Where(c => !c.Deactive));
+        _inGameController = InGame.IsAlive() ? InGame : GameObject.FindFirstOfType<InGameCounters>();
+        if (_isSubscribed) return;
+        _isSubscribed = true;
+        if (DrawController.IsAlive())
+        {
+            DrawController.EventLineStartDraw += OnLineStartDraw;
+            DrawController.EventLineCreated += OnLineCreated;
+            DrawController.EventLineProgressEmpty += OnLineProgressEmpty;
+        }
+        if (BeeController.IsAlive()) BeeController.EventAttack += OnAttack;
+        LevelOutcome.EventOutcome += OnOutcome;
+        LevelCoin.EVENT_GET_LEVEL_COIN += OnGetCoin;
+        LevelCoin.EVENT_HIDED += OnCoinHided;
+    }
+
+    private void OnLineStartDraw()
+    {
+        foreach (var coin in _goldCoinsList) if (coin.IsAlive()) coin.ActivateMouseOver();
+    }
+
+    private void OnLineCreated()
+    {
+        foreach (var coin in _goldCoinsList) if (coin.IsAlive()) coin.DeactivateMouseOver();
+    }
+
+    private void OnLineProgressEmpty()
+    {
+        if (_isEmptyHandled) return;
+        _isEmptyHandled = true;
+        if (DrawController.IsAlive()) DrawController.EventLineProgressEmpty -= OnLineProgressEmpty;
+        OnLineCreated();
+    }
+
+    private void OnGetCoin(LevelCoin aCoin)
+    {
+        if (!_goldCoinsList.Contains(aCoin) || aCoin.Deactive) return;
+        aCoin.EventArrivedToTarget += OnCoinArrived;
+        aCoin.FlyTo(_inGameController.IsAlive() ? _inGameController.CoinTarget : aCoin.Transform);
+    }
+
+    private void OnCoinArrived(LevelCoin aCoin)
+    {
+        aCoin.EventArrivedToTarget -= OnCoinArrived;
+        if (_inGameController.IsAlive())
+        {
+            _inGameController.Cash += CoinValue;
+            _inGameController.ShowCashBar(!(BeeController.IsAlive() && BeeController.IsActive));
+        }
+        _cashCoins += CoinValue;
+        _goldCoinsList.Remove(aCoin);
+        Destroy(aCoin.GameObject);
+    }
+
+    private void OnAttack()
+    {
+        if (_isAttackHandled) return;
+        _isAttackHandled = true;
+        if (BeeController.IsAlive()) BeeController.EventAttack -= OnAttack;
+        foreach (var coin in _goldCoinsList.ToList()) if (coin.IsAlive()) coin.HideActive();
+        if (_inGameController.IsAlive()) _inGameController.ShowCashBar(false);
+    }
+
+    private void OnCoinHided(LevelCoin aCoin)
+    {
+        if (!_goldCoinsList.Remove(aCoin)) return;
+        Destroy(aCoin.GameObject);
+    }
+
+    /// <summary>The level is won: the coins taken go into the stored balance.</summary>
+    private void OnLevelCompleted()
+    {
+        if (_isPaid) return;
+        _isPaid = true;
+        var box = SaveBoxLoader.Load();
+        box.coins += _cashCoins;
+        SaveBoxLoader.Write(box);
+    }
+
+    private void OnOutcome(LevelResult aResult)
+    {
+        // The outcome is reported for every level: only this level's win counts.
+        if (aResult == LevelResult.Win && (!WinController.IsAlive() || WinController.HasWon)) OnLevelCompleted();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_isSubscribed) return;
+        LevelOutcome.EventOutcome -= OnOutcome;
+        LevelCoin.EVENT_GET_LEVEL_COIN -= OnGetCoin;
+        LevelCoin.EVENT_HIDED -= OnCoinHided;
+        if (DrawController.IsAlive())
+        {
+            DrawController.EventLineStartDraw -= OnLineStartDraw;
+            DrawController.EventLineCreated -= OnLineCreated;
+            DrawController.EventLineProgressEmpty -= OnLineProgressEmpty;
+        }
+        if (BeeController.IsAlive()) BeeController.EventAttack -= OnAttack;
+    }
+}

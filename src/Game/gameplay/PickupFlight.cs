@@ -1,0 +1,29 @@
+using System.Numerics;
+using Platform.Scene;
+using Platform.Tweening;
+
+namespace InkGuard.Gameplay;
+
+/// <summary>
+/// The flight of a taken key or coin to its counter: it lifts towards the camera and faces it, then flies to the
+/// counter, shrinking, with a last turn that ends on its edge as it arrives.
+/// </summary>
+internal static class PickupFlight
+{
+    public const float FlyTime = 1f;
+
+    /// <summary>Runs the flight; <paramref name="aArrived"/> runs when the last turn ends.</summary>
+    public static void Fly(Behaviour aOwner, Transform aTarget, float aLiftTime, Ease aLiftTurnEase, Vector3 aEndScale, Ease aEase, Action aArrived)
+    {
+        var t = aOwner.Transform;
+        var p = t.Position;
+        t.TweenMove(new Vector3(p.X, p.Y, -0.5f), aLiftTime).SetEase(Ease.OutFlash, 1f).SetLink(aOwner);
+        t.TweenRotate(Vector3.Zero, aLiftTime).SetEase(aLiftTurnEase, 1f).SetLink(aOwner).OnComplete(() =>
+        {
+            var to = aTarget.IsAlive() ? aTarget.Position : t.Position;
+            t.TweenMove(new Vector3(to.X, to.Y, -0.5f), FlyTime).SetEase(aEase).SetLink(aOwner);
+            t.TweenScale(aEndScale, FlyTime).SetEase(aEase).SetLink(aOwner);
+            t.TweenRotate(new Vector3(45f, 90f, 0f), FlyTime).SetEase(Ease.OutFlash, 1f).SetLink(aOwner).OnComplete(aArrived);
+        });
+    }
+}
