@@ -13,10 +13,6 @@ internal static class GameplayState
         DevPlayScene.ResetState();
         FailController.CountFails = 0;
         AttackState.Reset();
-        TapBrokenObject.ResetState();
-        GoldKey.ResetState();
-        LevelCoin.ResetState();
-        KeyController.ResetState();
-        InGameCounters.ResetState();
+        LevelObjectsState.Reset();
     }
 }
