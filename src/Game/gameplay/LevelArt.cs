@@ -30,6 +30,7 @@ public static class LevelArt
     public const string Balloon = "level_balloon";
     public const string BalloonBlue = "level_balloon_blue";
     public const string Breakable = "level_breakable";
+    public const string GlassPane = "level_glass";
     public const string Platform = "level_platform";
     public const string Water = "level_water";
 
@@ -62,6 +63,7 @@ public static class LevelArt
         SpriteArt.Add(Balloon, 120, 150, c => PaintBalloon(c, Color.Hex("ff8a96"), Color.Hex("e8384f")), new Vector2(0.5f, 0.56f));
         SpriteArt.Add(BalloonBlue, 120, 150, c => PaintBalloon(c, Color.Hex("8fd0ff"), Color.Hex("2f7fe0")), new Vector2(0.5f, 0.56f));
         SpriteArt.Add(Breakable, 160, 160, PaintBreakable);
+        SpriteArt.Add(GlassPane, 256, 56, PaintGlassPane);
         SpriteArt.Add(Platform, 192, 64, PaintPlatform, null, new Vector4(44, 26, 44, 26));
         SpriteArt.Add(Water, 128, 96, PaintWater);
     }
@@ -305,5 +307,20 @@ public static class LevelArt
         c.Fill(body, Paint.Linear(new Vector2(0, h), Vector2.Zero, Color.Hex("5fc3f0").WithAlpha(0.85f), Color.Hex("2f7fc8").WithAlpha(0.9f)));
         c.Fill(Shape.Polyline(crest, 5), Color.Hex("dff6ff"));
         c.Fill(Shape.Polyline(crest.Select(p => p + new Vector2(0, -22)).ToList(), 3), Color.White.WithAlpha(0.25f), BlendMode.Atop);
+    }
+
+    private static void PaintGlassPane(PixelCanvas c)
+    {
+        float w = c.Width, h = c.Height;
+        var pane = Shape.RoundedRect(new Vector2(6, 8), new Vector2(w - 6, h - 6), 12);
+        StarterArt.DropShadow(c, pane.Grow(4), 0.8f);
+        c.FillOutlined(pane, Paint.Linear(new Vector2(0, h), Vector2.Zero, Color.Hex("c9efff"), Color.Hex("86cdef")), Outline, 4);
+        // Two slanted glints and a crack from the middle: it breaks.
+        foreach (var x in new[] { 40f, 62f })
+            c.Fill(Shape.Line(new Vector2(x, 14), new Vector2(x + 16, h - 12), x < 50 ? 7 : 4).Intersect(pane), Color.White.WithAlpha(0.6f));
+        var crack = new[] { new Vector2(118, h - 8), new Vector2(132, h - 24), new Vector2(124, 28), new Vector2(146, 16), new Vector2(156, 8) };
+        c.Fill(Shape.Polyline(crack, 4).Intersect(pane), Outline);
+        c.Fill(Shape.Polyline(new[] { new Vector2(132, h - 24), new Vector2(158, h - 20), new Vector2(176, h - 30) }, 3).Intersect(pane), Outline);
+        c.Fill(Shape.RoundedRect(new Vector2(18, h - 16), new Vector2(w - 18, h - 12), 2), Color.White.WithAlpha(0.5f), BlendMode.Atop);
     }
 }

@@ -66,6 +66,18 @@ public sealed class PickupTests : GameplayTest
     }
 
     [Fact]
+    public void A_line_being_drawn_takes_a_coin_the_fast_finger_skipped()
+    {
+        Play(PickupLevel("""{ "type": "coin", "name": "coin", "position": [0, 5] }"""));
+        // The finger jumps from 0.7 m left of the coin to 0.7 m right of it in one frame; the points laid between cross it.
+        var stroke = new StrokeReplay.Stroke { points = { new(-2.1f, 5f), new(-1.4f, 5f), new(-0.7f, 5f), new(0.7f, 5f), new(1.4f, 5f) } };
+        var input = Hold(stroke, 5);
+        Host.RunUntil(() => input.IsOver, 100);
+        Assert.True(Coin("coin").Deactive, "the kinematic line entering the coin's trigger takes it");
+        Assert.True(PointsOf(Assert.Single(Lines())) > Spacing(3f));
+    }
+
+    [Fact]
     public void A_lost_level_pays_nothing_and_a_finger_passing_when_no_line_is_drawn_takes_nothing()
     {
         Play(PickupLevel("""
