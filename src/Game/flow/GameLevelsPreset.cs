@@ -68,18 +68,9 @@ public sealed class GameLevelsPreset
     public static GameLevelsPreset Load(string aRelativePath, LevelDrawPreset aStyles)
     {
         var preset = new GameLevelsPreset();
-        var path = ContentFiles.PathOf(aRelativePath);
-        File? file;
-        try
-        {
-            file = JsonSerializer.Deserialize<File>(System.IO.File.ReadAllText(path), LevelJson.Options);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            A.Error($"level list '{path}' cannot be used: {e.Message}", "[GameLevelsPreset]");
-            return preset;
-        }
-        if (file == null || file.levels.Count == 0)
+        var file = ContentJson.Read<File>(aRelativePath, LevelJson.Options, "level list", "[GameLevelsPreset]", out var path);
+        if (file == null) return preset;
+        if (file.levels.Count == 0)
         {
             A.Error($"level list '{path}' holds no entries", "[GameLevelsPreset]");
             return preset;

@@ -70,9 +70,9 @@ public static class AttackRigs
         bee.MyCollider = collider;
 
         var look = new GameObject("look", go.Transform);
-        Sprite(look.Transform, "wingBack", AttackArt.BeeWing, new Vector2(0.3f, 0.25f), new Vector2(-0.07f, 0.11f), BeeOrder - 1);
-        Sprite(look.Transform, "body", AttackArt.Bee, new Vector2(0.5f, 0.42f), Vector2.Zero, BeeOrder);
-        Sprite(look.Transform, "wingFront", AttackArt.BeeWing, new Vector2(0.33f, 0.27f), new Vector2(0.0f, 0.13f), BeeOrder + 1);
+        CharacterRig.Sprite(look.Transform, "wingBack", AttackArt.BeeWing, new Vector2(0.3f, 0.25f), new Vector2(-0.07f, 0.11f), BeeOrder - 1);
+        CharacterRig.Sprite(look.Transform, "body", AttackArt.Bee, new Vector2(0.5f, 0.42f), Vector2.Zero, BeeOrder);
+        CharacterRig.Sprite(look.Transform, "wingFront", AttackArt.BeeWing, new Vector2(0.33f, 0.27f), new Vector2(0.0f, 0.13f), BeeOrder + 1);
         go.AddComponent<FaceForward>().Look = look.Transform;
 
         var anim = go.AddComponent<Animator>();
@@ -94,7 +94,7 @@ public static class AttackRigs
     /// <summary>The hive's look, centred on its object; the hole is where the bees come from.</summary>
     public static void HiveLook(Transform aHive, float aScale)
     {
-        Sprite(aHive, "look", AttackArt.Hive, new Vector2(1.6f, 2f) * aScale, new Vector2(0f, 0.3f) * aScale, HiveOrder);
+        CharacterRig.Sprite(aHive, "look", AttackArt.Hive, new Vector2(1.6f, 2f) * aScale, new Vector2(0f, 0.3f) * aScale, HiveOrder);
     }
 
     public static Transform Point(Transform aParent, string aName, Vector2 aAt)
@@ -175,20 +175,20 @@ public static class AttackRigs
         aRoot.AddComponent<UprightLook>().Look = look.Transform;
         var size = new Vector2(1.0f);
         v.WingsIdle = new GameObject("WingsIdle", look.Transform);
-        Sprite(v.WingsIdle.Transform, "left", AttackArt.VampireWingFold, new Vector2(0.34f, 0.56f), new Vector2(-0.36f, 0.08f), VampireOrder - 1).FlipX = true;
-        Sprite(v.WingsIdle.Transform, "right", AttackArt.VampireWingFold, new Vector2(0.34f, 0.56f), new Vector2(0.36f, 0.08f), VampireOrder - 1);
+        CharacterRig.Sprite(v.WingsIdle.Transform, "left", AttackArt.VampireWingFold, new Vector2(0.34f, 0.56f), new Vector2(-0.36f, 0.08f), VampireOrder - 1).FlipX = true;
+        CharacterRig.Sprite(v.WingsIdle.Transform, "right", AttackArt.VampireWingFold, new Vector2(0.34f, 0.56f), new Vector2(0.36f, 0.08f), VampireOrder - 1);
         v.WingsAction = new GameObject("WingsAction", look.Transform);
-        var left = Sprite(v.WingsAction.Transform, "left", AttackArt.VampireWingOpen, new Vector2(0.78f, 0.65f), new Vector2(-0.3f, 0.05f), VampireOrder - 1);
+        var left = CharacterRig.Sprite(v.WingsAction.Transform, "left", AttackArt.VampireWingOpen, new Vector2(0.78f, 0.65f), new Vector2(-0.3f, 0.05f), VampireOrder - 1);
         left.FlipX = true;
         left.GameObject.AddComponent<WingFlap>().Sign = -1f;
-        Sprite(v.WingsAction.Transform, "right", AttackArt.VampireWingOpen, new Vector2(0.78f, 0.65f), new Vector2(0.3f, 0.05f), VampireOrder - 1)
+        CharacterRig.Sprite(v.WingsAction.Transform, "right", AttackArt.VampireWingOpen, new Vector2(0.78f, 0.65f), new Vector2(0.3f, 0.05f), VampireOrder - 1)
             .GameObject.AddComponent<WingFlap>().Sign = 1f;
         v.WingsAction.SetActive(false);
-        Sprite(look.Transform, "body", AttackArt.VampireBody, size, new Vector2(0f, 0.04f), VampireOrder);
-        v.FaceDefault = Sprite(look.Transform, "FaceDefault", AttackArt.VampireFace, size, new Vector2(0f, 0.04f), VampireOrder + 1).GameObject;
-        v.FaceDied = Sprite(look.Transform, "FaceDied", AttackArt.VampireDied, size, new Vector2(0f, 0.04f), VampireOrder + 1).GameObject;
+        CharacterRig.Sprite(look.Transform, "body", AttackArt.VampireBody, size, new Vector2(0f, 0.04f), VampireOrder);
+        v.FaceDefault = CharacterRig.Sprite(look.Transform, "FaceDefault", AttackArt.VampireFace, size, new Vector2(0f, 0.04f), VampireOrder + 1).GameObject;
+        v.FaceDied = CharacterRig.Sprite(look.Transform, "FaceDied", AttackArt.VampireDied, size, new Vector2(0f, 0.04f), VampireOrder + 1).GameObject;
         v.FaceDied.SetActive(false);
-        v.Veki = Sprite(look.Transform, "Veki", AttackArt.VampireLids, size, new Vector2(0f, 0.04f), VampireOrder + 2).GameObject;
+        v.Veki = CharacterRig.Sprite(look.Transform, "Veki", AttackArt.VampireLids, size, new Vector2(0f, 0.04f), VampireOrder + 2).GameObject;
         v.Veki.SetActive(false);
         v.HandsKeeps = new GameObject("HandsKeeps", look.Transform);
         v.HandsKeeps.SetActive(false);
@@ -213,7 +213,7 @@ public static class AttackRigs
         string[] moods = { "default", "sleep", "scare", "happy", "died" };
         foreach (var mood in moods)
         {
-            var face = Sprite(body.Transform, mood, SkinArt.SkinSprite("alien", mood), new Vector2(SkinArt.FaceSize), Vector2.Zero, CharacterRig.FaceOrder);
+            var face = CharacterRig.Sprite(body.Transform, mood, SkinArt.SkinSprite("alien", mood), new Vector2(SkinArt.FaceSize), Vector2.Zero, CharacterRig.FaceOrder);
             face.GameObject.SetActive(false);
         }
         var anim = go.AddComponent<Animator>();
@@ -236,16 +236,5 @@ public static class AttackRigs
             .Curve("body", AnimatedProperty.RotationZ, AnimationCurve.Smooth((0f, -6f), (0.6f, 6f), (1.2f, -6f)))
             .Curve("body", AnimatedProperty.ScaleY, AnimationCurve.Constant(0f, 1.2f, 0.92f)));
         return go;
-    }
-
-    private static SpriteRenderer Sprite(Transform aParent, string aName, string aSprite, Vector2 aSize, Vector2 aAt, int aOrder)
-    {
-        var go = new GameObject(aName, aParent);
-        go.Transform.LocalPosition = new Vector3(aAt, 0f);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.SpriteName = aSprite;
-        r.Size = aSize;
-        r.SortingOrder = aOrder;
-        return r;
     }
 }

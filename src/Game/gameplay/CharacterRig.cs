@@ -139,7 +139,8 @@ public static class CharacterRig
         return go;
     }
 
-    private static SpriteRenderer Sprite(Transform aParent, string aName, string aSprite, Vector2 aSize, Vector2 aAt, int aOrder)
+    /// <summary>A sprite part of a rig, placed in its parent's space.</summary>
+    internal static SpriteRenderer Sprite(Transform aParent, string aName, string aSprite, Vector2 aSize, Vector2 aAt, int aOrder)
     {
         var go = new GameObject(aName, aParent);
         go.Transform.LocalPosition = new Vector3(aAt, 0f);

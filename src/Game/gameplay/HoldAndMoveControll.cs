@@ -1,5 +1,4 @@
 using System.Numerics;
-using InkGuard.Core.UI;
 using Platform.Physics;
 using Platform.Scene;
 
@@ -10,7 +9,7 @@ namespace InkGuard.Gameplay;
 /// builds up to <see cref="MoveForceOnDown"/> below <see cref="MaxSpeedOnDown"/>; after the lift the weaker
 /// "on up" values hold and the body's turning is damped once it runs too fast.
 /// </summary>
-public class HoldAndMoveControll : BaseGameplayController
+public class HoldAndMoveControll : TouchPanelControl
 {
     public Rigidbody? BodyTarget;
     public float MoveForceOnDown;
@@ -19,13 +18,11 @@ public class HoldAndMoveControll : BaseGameplayController
     public float MaxSpeedOnUp;
     public float AccelerationSmooth = 10f;
     public float AngularDragOnSlowdown = 50f;
-    public TouchPanelCanvas? TouchPanel;
 
     private float _currentMoveForce;
     private float _currentMaxSpeed;
     private float _force;
     private bool _isSlowdown;
-    private TouchPanelCanvas? _subscribed;
 
     public float CurrentForce => _force;
     public bool IsSlowdown => _isSlowdown;
@@ -33,23 +30,19 @@ public class HoldAndMoveControll : BaseGameplayController
     public override void Activate()
     {
         base.Activate();
-        var panel = TouchPanel.IsAlive() ? TouchPanel : UIManager.Current?.GetController<TouchPanelCanvas>();
-        panel?.Show();
+        var panel = ShowPanel();
         OnDown();
-        if (panel == null || _subscribed == panel) return;
-        _subscribed = panel;
-        panel.EventPointerDown += OnDown;
-        panel.EventPointerUp += OnUp;
+        Listen(panel);
     }
 
-    private void OnDown()
+    protected override void OnDown()
     {
         _currentMoveForce = MoveForceOnDown;
         _currentMaxSpeed = MaxSpeedOnDown;
         _force = 0f;
     }
 
-    private void OnUp()
+    protected override void OnUp()
     {
         _isSlowdown = true;
         _currentMoveForce = MoveForceOnUp;
@@ -70,12 +63,5 @@ public class HoldAndMoveControll : BaseGameplayController
             BodyTarget.AddForce(Vector3.UnitZ * _force);
         }
         else if (_isSlowdown) BodyTarget.AngularDrag = AngularDragOnSlowdown;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_subscribed.IsAlive()) return;
-        _subscribed.EventPointerDown -= OnDown;
-        _subscribed.EventPointerUp -= OnUp;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using InkGuard.Core.UI;
 using Platform.Physics;
 using Platform.Scene;
 
@@ -10,7 +9,7 @@ namespace InkGuard.Gameplay;
 /// turns the body until it spins at <see cref="MaxTorqueOnDown"/> (degrees a second); after the lift the "on up"
 /// values hold and, with <see cref="NeedSlowdownOnUp"/>, a spin too fast is damped.
 /// </summary>
-public class HoldAndRotateControl : BaseGameplayController
+public class HoldAndRotateControl : TouchPanelControl
 {
     public Rigidbody? BodyTarget;
     public Vector3 RotationAxis;
@@ -20,35 +19,29 @@ public class HoldAndRotateControl : BaseGameplayController
     public float MaxTorqueOnUp;
     public bool NeedSlowdownOnUp;
     public float AngularDrag = 30f;
-    public TouchPanelCanvas? TouchPanel;
 
     private float _currentTorque;
     private float _currentMaxTorque;
     private bool _isSlowdown;
-    private TouchPanelCanvas? _subscribed;
 
     public bool IsSlowdown => _isSlowdown;
 
     public override void Activate()
     {
         base.Activate();
-        var panel = TouchPanel.IsAlive() ? TouchPanel : UIManager.Current?.GetController<TouchPanelCanvas>();
-        panel?.Show();
+        var panel = ShowPanel();
         _isSlowdown = false;
         OnDown();
-        if (panel == null || _subscribed == panel) return;
-        _subscribed = panel;
-        panel.EventPointerDown += OnDown;
-        panel.EventPointerUp += OnUp;
+        Listen(panel);
     }
 
-    private void OnDown()
+    protected override void OnDown()
     {
         _currentTorque = TorqueOnDown;
         _currentMaxTorque = MaxTorqueOnDown;
     }
 
-    private void OnUp()
+    protected override void OnUp()
     {
         _currentTorque = TorqueOnUp;
         _currentMaxTorque = MaxTorqueOnUp;
@@ -68,12 +61,5 @@ public class HoldAndRotateControl : BaseGameplayController
             BodyTarget.AddTorque(RotationAxis * _currentTorque);
         }
         else if (_isSlowdown) BodyTarget.AngularDrag = AngularDrag;
-    }
-
-    protected override void OnDestroy()
-    {
-        if (!_subscribed.IsAlive()) return;
-        _subscribed.EventPointerDown -= OnDown;
-        _subscribed.EventPointerUp -= OnUp;
     }
 }

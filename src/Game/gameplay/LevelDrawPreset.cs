@@ -49,22 +49,8 @@ public sealed class LevelDrawPreset
     public static LevelDrawPreset Load(string aRelativePath = ContentPath)
     {
         var preset = new LevelDrawPreset();
-        var path = ContentFiles.PathOf(aRelativePath);
-        File? file;
-        try
-        {
-            file = JsonSerializer.Deserialize<File>(System.IO.File.ReadAllText(path), LevelJson.Options);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            A.Error($"line styles '{path}' cannot be used: {e.Message}", "[LevelDrawPreset]");
-            return preset;
-        }
-        if (file == null)
-        {
-            A.Error($"line styles '{path}' hold nothing", "[LevelDrawPreset]");
-            return preset;
-        }
+        var file = ContentJson.Read<File>(aRelativePath, LevelJson.Options, "line styles", "[LevelDrawPreset]", out var path);
+        if (file == null) return preset;
         for (int i = 0; i < file.listDraw.Count; i++)
         {
             var style = file.listDraw[i];

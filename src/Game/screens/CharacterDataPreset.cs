@@ -88,18 +88,9 @@ public sealed class CharacterDataPreset
     {
         AttackRigs.Register();
         var preset = new CharacterDataPreset();
-        var path = ContentFiles.PathOf(aRelativePath);
-        File? file;
-        try
-        {
-            file = JsonSerializer.Deserialize<File>(System.IO.File.ReadAllText(path), Options);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            A.Error($"character skins '{path}' cannot be used: {e.Message}", "[CharacterDataPreset]");
-            return preset;
-        }
-        if (file == null || file.skins.Count == 0)
+        var file = ContentJson.Read<File>(aRelativePath, Options, "character skins", "[CharacterDataPreset]", out var path);
+        if (file == null) return preset;
+        if (file.skins.Count == 0)
         {
             A.Error($"character skins '{path}' hold no skin", "[CharacterDataPreset]");
             return preset;

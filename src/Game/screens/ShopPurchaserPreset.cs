@@ -89,17 +89,7 @@ public class ShopPurchaserPreset
     {
         SkinArt.Register();
         var preset = new ShopPurchaserPreset();
-        var path = ContentFiles.PathOf(aRelativePath);
-        File? file;
-        try
-        {
-            file = JsonSerializer.Deserialize<File>(System.IO.File.ReadAllText(path), RowOptions);
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
-        {
-            A.Error($"shop list '{path}' cannot be used: {e.Message}", "[ShopPurchaserPreset]");
-            return preset;
-        }
+        var file = ContentJson.Read<File>(aRelativePath, RowOptions, "shop list", "[ShopPurchaserPreset]", out var path);
         if (file == null) return preset;
         preset.DefaultSkin = file.defaultSkin;
         preset.AllowMultiSelect = file.allowMultiSelect;
