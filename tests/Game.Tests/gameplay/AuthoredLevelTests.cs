@@ -1,3 +1,4 @@
+using System.Numerics;
 using InkGuard.Flow;
 using InkGuard.Gameplay;
 using Platform.Resources;
@@ -39,6 +40,27 @@ public sealed class AuthoredLevelTests : AttackTest
         Assert.True(Scene.Draw.IsLinesOver);
         Assert.All(Scene.Characters!.CharactersList, c => Assert.False(c.IsDied));
         Assert.DoesNotContain(Errors, _ => true);
+    }
+
+    /// <summary>
+    /// Drawing alone wins nothing: a short line for every move, drawn in the top corner far from what the level has
+    /// to shield, ends drawing but never wins (a level waiting for a sleeper to be woken stays undecided).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void A_stray_line_for_every_move_wins_no_authored_level(int aLevel)
+    {
+        PlayAuthored(aLevel);
+        var replay = new StrokeReplay();
+        for (int i = 0; i < Scene!.Ink.CountMoves; i++)
+        {
+            var stroke = Stroke(0.08f, new Vector2(-4.2f, 11.6f), new Vector2(-3.4f, 11.6f));
+            stroke.wait = 30;
+            replay.strokes.Add(stroke);
+        }
+        Replay(replay);
+        Assert.True(Scene.Draw.IsLinesOver);
+        Assert.NotEqual(LevelResult.Win, RunUntilOutcome(20f));
     }
 }
 
