@@ -133,29 +133,10 @@ public abstract class AttackTest : EngineTest
     }
 
     /// <summary>Plays the strokes through the replay input, then one more frame.</summary>
-    protected void Replay(StrokeReplay aReplay)
-    {
-        var input = new StrokeReplayInput(aReplay);
-        PlayerInput.Source = input;
-        Host.RunUntil(() => input.IsOver, aReplay.FrameCount + 5);
-        PlayerInput.Source = Host.Input;
-        Host.Step();
-    }
+    protected void Replay(StrokeReplay aReplay) => Strokes.Play(Host, aReplay);
 
     /// <summary>One stroke along the path at a steady speed (metres a frame), pressed on the first point.</summary>
-    protected static StrokeReplay.Stroke Stroke(float aSpeed, params Vector2[] aPath)
-    {
-        var stroke = new StrokeReplay.Stroke();
-        stroke.points.Add(aPath[0]);
-        for (int i = 1; i < aPath.Length; i++)
-        {
-            var a = aPath[i - 1];
-            var b = aPath[i];
-            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / aSpeed));
-            for (int k = 1; k <= steps; k++) stroke.points.Add(Vector2.Lerp(a, b, k / (float)steps));
-        }
-        return stroke;
-    }
+    protected static StrokeReplay.Stroke Stroke(float aSpeed, params Vector2[] aPath) => Strokes.Along(aSpeed, aPath);
 
     protected void DrawStroke(params Vector2[] aPath) => Replay(new StrokeReplay { strokes = { Stroke(0.08f, aPath) } });
 
