@@ -55,21 +55,11 @@ public class CharactersController : BaseGameplayController
     public override void Activate()
     {
         base.Activate();
-        var data = GameData.Current;
-        var skins = data?.CharacterSkinPreset;
-        var defaultSkin = data?.ShopSkinPreset.DefaultSkin ?? PurchaseId.Ball;
         foreach (var character in GameObject.FindAllOfType<Character>())
         {
             if (CharactersList.Contains(character)) continue;
             CharactersList.Add(character);
-            if (HatController.IsAlive() && character.HatSprite.IsAlive()) character.HatSprite.SpriteName = HatController.GetNextHat();
-            if (skins != null && skins.ListPurchaser.Count > 0)
-            {
-                var skin = skins.NextSkinOrDefault(defaultSkin);
-                character.CreateSkin(skin);
-                character.CreateSpineAnimations(skin);
-            }
-            character.Activate();
+            CharacterDressing.DressAndActivate(character, HatController);
             character.WakeupEvent += OnCharacterWakeup;
             character.MouseDownEvent += OnCharacterMouseDown;
             character.EventDied += OnCharacterEventDied;
