@@ -130,9 +130,7 @@ public class Bee : BaseGameplayController
     {
         if (!IsActive || aCollision.ContactCount == 0) return;
         _timerDelayCollision = CorRandom.Range(DelayAfterCollision);
-        var away = Transform.Position - aCollision.GetContact(0).Point;
-        away.Z = 0f;
-        _dirAwayCollision = away.LengthSquared() > 1e-10f ? Vector3.Normalize(away) : Vector3.Zero;
+        _dirAwayCollision = ContactRebound.AwayFromFirstContact(Transform.Position, aCollision);
     }
 
     /// <summary>Burnt: it drops out of the fight and falls, harmless, on the layer of shells.</summary>
