@@ -1,7 +1,8 @@
 using System.CommandLine;
 using InkGuard.Flow;
 using InkGuard.Core;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens;
 using Platform.Graphics;
 using Platform.Raylib;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
 using Platform.Input;
 using Platform.Runtime;
 

@@ -1,4 +1,4 @@
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens;
 using Platform.Scene;
 

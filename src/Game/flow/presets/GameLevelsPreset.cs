@@ -1,6 +1,7 @@
 using System.Text.Json;
 using InkGuard.Core;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
 using InkGuard.Screens;
 using Platform.Resources;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Graphics;
 using Platform.Graphics.Painting;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// The painted pictures of the attack, in the house style: the bee and its wing, the hive on its branch, the

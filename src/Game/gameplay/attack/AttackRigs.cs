@@ -1,4 +1,8 @@
 using System.Numerics;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Objects;
+using InkGuard.Gameplay.Vampires;
 using InkGuard.Screens;
 using Platform.Graphics;
 using Platform.Physics;
@@ -6,7 +10,7 @@ using Platform.Resources;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// Builds the attack's objects: the bee template of a hive, the parts of a hive (look, bee segment, home

@@ -1,6 +1,6 @@
 using Platform.Audio;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>The synthesised sounds of the characters and the attack.</summary>
 public static class AttackSounds

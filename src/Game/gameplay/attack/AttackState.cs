@@ -1,6 +1,7 @@
+using InkGuard.Gameplay.Levels;
 using InkGuard.Screens;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>The characters', dressing's and attack's process-wide state, put back as a fresh process has it (tests start from here).</summary>
 internal static class AttackState

@@ -1,11 +1,12 @@
 using System.Numerics;
 using InkGuard.Core;
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// One bee of a hive. It is steered by forces only: every physics step it turns to its target and thrusts along

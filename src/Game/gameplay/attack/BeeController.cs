@@ -1,9 +1,13 @@
 using InkGuard.Core;
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Vampires;
 using Platform.Audio;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// The attack that decides the level. Once drawing has ended and nobody sleeps, the timer shows and, after the

@@ -1,7 +1,7 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>The trigger inside a hive: a bee that enters is back home and leaves the level.</summary>
 public sealed class BeeHome : Behaviour

@@ -5,7 +5,7 @@ using Platform.Graphics;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// A hive: it can sit on a screen edge, makes its bees along the segment from <see cref="StartPosition"/> to

@@ -1,7 +1,8 @@
 using System.Numerics;
+using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// A hive and its bees. The bees appear along the segment from "start" to "end" (hive-local points, which must

@@ -1,7 +1,7 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>The trigger in front of a hive: a bee that enters turns for <see cref="Home"/> and stops being dangerous.</summary>
 public sealed class BeehivePrehome : Behaviour

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Physics;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>The rebound direction bees and vampires fly off in after touching something.</summary>
 internal static class ContactRebound

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// Keeps a flyer's side-view look readable while its body turns to steer: the look faces left or right along the

@@ -1,7 +1,8 @@
+using InkGuard.Gameplay.Drawing;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// Marks an object that burns what touches it: line points, characters, bees and vampires. The line points burn

@@ -3,7 +3,7 @@ using Platform.Graphics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>A small look: draws a rope along each joint its object holds, from the joint's anchor to the point it hangs from; no joint, no rope.</summary>
 public sealed class JointRope : Behaviour

@@ -5,7 +5,7 @@ using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// The attack timer: a ring that fills by <see cref="Speed"/> / 100 every physics step while it runs and, when full,

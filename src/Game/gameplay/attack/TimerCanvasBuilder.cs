@@ -3,7 +3,7 @@ using InkGuard.Core.UI;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// Builds the attack timer under a UI root, in the top strip above the ink bar (clear of the board): a cream disc with

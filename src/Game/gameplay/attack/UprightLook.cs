@@ -1,7 +1,8 @@
+using InkGuard.Gameplay.Vampires;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
 /// Keeps a flyer's front-facing look upright while its body turns to steer, leaning it a little into its sideways

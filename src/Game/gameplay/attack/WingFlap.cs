@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Attack;
 
 /// <summary>A small look: flaps a wing about its pivot (right wings with sign 1, left wings with -1).</summary>
 public sealed class WingFlap : Behaviour

@@ -2,6 +2,9 @@ using System.Collections;
 using System.Numerics;
 using InkGuard.Core;
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Vampires;
 using InkGuard.Screens;
 using Platform.Graphics;
 using Platform.Physics;
@@ -9,7 +12,7 @@ using Platform.Runtime;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Characters;
 
 /// <summary>
 /// One of the creatures the player protects. Asleep it is a kinematic trigger that cannot be hurt and does not

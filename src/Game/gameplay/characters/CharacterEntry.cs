@@ -1,6 +1,7 @@
+using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Characters;
 
 /// <summary>
 /// A character to protect: asleep ("Sleep", woken by a tap), awake ("Default") or holding something ("Keeps").

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Characters;
 
 /// <summary>
 /// The eyelids of a character's face: it marks the lid objects a skin without blinking removes, and closes them

@@ -4,7 +4,7 @@ using Platform.Graphics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Characters;
 
 /// <summary>
 /// Builds a character: a round body (solid collider, and the trigger it has while asleep) with its faces, one per

@@ -5,7 +5,7 @@ using Platform.Resources;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Characters;
 
 /// <summary>
 /// Plays the animated rig of a skin that brings one (a copy of the skin's rig template, moved by an

@@ -2,13 +2,15 @@ using System.Collections;
 using InkGuard.Core;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
 using InkGuard.Screens;
 using Platform.Audio;
 using Platform.Input;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Characters;
 
 /// <summary>
 /// The level's characters as a group: it dresses them at the level start, relays their wake-ups and presses,

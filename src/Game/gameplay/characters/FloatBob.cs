@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Characters;
 
 /// <summary>A small look: bobs its object up and down around where it was placed and swings it a little.</summary>
 public sealed class FloatBob : Behaviour

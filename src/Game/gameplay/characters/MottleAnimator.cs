@@ -1,7 +1,7 @@
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Characters;
 
 /// <summary>The menu mascot's animated rig: it plays "happy" over and over from the start; <see cref="Play"/> changes the animation.</summary>
 public sealed class MottleAnimator : Behaviour

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Characters;
 
 /// <summary>
 /// A pupil of a character's eye. Every frame it eases towards the eye's centre, or towards the point at

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Controls;
 
 /// <summary>
 /// Hold to push: while the finger is down the body is pushed along the world's forward axis with a force that

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Controls;
 
 /// <summary>
 /// Hold to turn: while the finger is down a torque <see cref="TorqueOnDown"/> about <see cref="RotationAxis"/>

@@ -1,10 +1,11 @@
 using System.Numerics;
+using InkGuard.Gameplay.Levels;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Controls;
 
 /// <summary>
 /// A horizontal swipe that moves a body (its x velocity follows the swipe) or, without a body, a transform by

@@ -1,12 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using InkGuard.Core;
+using InkGuard.Gameplay.Levels;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Controls;
 
 /// <summary>
 /// A horizontal swipe that turns a body about y by the distance the finger has moved since it pressed; after the

@@ -2,7 +2,7 @@ using Platform.Scene;
 using Platform.UI;
 using InkGuard.Core.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Controls;
 
 /// <summary>
 /// A full-screen touch surface that reports presses and lifts while it is shown. It lets every press through, so

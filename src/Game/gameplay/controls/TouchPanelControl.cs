@@ -1,7 +1,7 @@
 using InkGuard.Core.UI;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Controls;
 
 /// <summary>A control driven by the presses and lifts of the full-screen touch panel.</summary>
 public abstract class TouchPanelControl : BaseGameplayController

@@ -4,7 +4,7 @@ using InkGuard.Core.UI;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Controls;
 
 /// <summary>
 /// The menu scenario's controller of the floating joystick of the runner kit: it makes the view under the UI root

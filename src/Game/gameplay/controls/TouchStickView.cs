@@ -9,7 +9,7 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Controls;
 
 /// <summary>
 /// A floating joystick: it rests low in the middle of the screen, jumps to where the finger goes down and reads the

@@ -1,6 +1,15 @@
 using System.Numerics;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Controls;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Hints;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Objects;
+using InkGuard.Gameplay.Pickups;
+using InkGuard.Gameplay.Vampires;
 using InkGuard.Screens;
 using Platform.Audio;
 using Platform.Graphics;
@@ -11,7 +20,7 @@ using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Dev;
 
 /// <summary>What the bare play scene opens and how it is driven.</summary>
 public sealed record DevPlayOptions

@@ -1,8 +1,16 @@
 using InkGuard.Core;
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Controls;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Objects;
+using InkGuard.Gameplay.Pickups;
+using InkGuard.Gameplay.Vampires;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Dev;
 
 /// <summary>
 /// Starts a level on the level start's timeline, for the bare play scene: the level is chosen and opened at once

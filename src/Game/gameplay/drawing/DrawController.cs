@@ -2,6 +2,10 @@ using System.Numerics;
 using InkGuard.Core;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Vampires;
 using InkGuard.Screens;
 using Platform.Audio;
 using Platform.Graphics;
@@ -11,7 +15,7 @@ using Platform.Resources;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// Line drawing. While the finger is down it turns the finger's path across the drawing board into points of the
@@ -25,7 +29,7 @@ public class DrawController : BaseGameplayController
     public const float DefaultSizeOverlap = 0.02f;
     public const string SpaceBonusName = "Space";
     public static readonly Vector3 NoPoint = new(999f, 999f, 999f);
-    private const string PointTag = Gameplay.DrawPoint.PointTag;
+    private const string PointTag = Drawing.DrawPoint.PointTag;
 
     /// <summary>Layers every drawing query ignores.</summary>
     public int layerMask = GameLayers.DrawIgnoreMask;

@@ -3,7 +3,7 @@ using InkGuard.Core.UI;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// The older ink display: one row of dots per line, the current row losing a dot per point drawn, with a count of
@@ -11,7 +11,7 @@ namespace InkGuard.Gameplay;
 /// </summary>
 public class DrawCountControllerUI : BaseGameplayController
 {
-    /// <summary>The row template: a <see cref="Gameplay.DrawLineUI"/> with its dot template.</summary>
+    /// <summary>The row template: a <see cref="Drawing.DrawLineUI"/> with its dot template.</summary>
     public DrawLineUI? DrawLineUI;
     public GameObject? Panel;
     public UILabel? TextCount;
@@ -34,7 +34,7 @@ public class DrawCountControllerUI : BaseGameplayController
             var row = new GameObject("row" + i, template.Transform.Parent!);
             row.Transform.LocalPosition = start - new Vector3(0f, height * i, 0f);
             var dotTemplate = DrawLineUI.DrawPoint.IsAlive()
-                ? Gameplay.DrawLineUI.Clone(DrawLineUI.DrawPoint, row.Transform)
+                ? Drawing.DrawLineUI.Clone(DrawLineUI.DrawPoint, row.Transform)
                 : null;
             if (dotTemplate != null) dotTemplate.Transform.LocalPosition = DrawLineUI.DrawPoint!.Transform.LocalPosition;
             var line = row.AddComponent<DrawLineUI>();

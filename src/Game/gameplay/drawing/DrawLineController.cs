@@ -2,12 +2,13 @@ using System.Numerics;
 using InkGuard.Core;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// The level's drawing budget and its display: ink counted in line points (every point after a line's first costs

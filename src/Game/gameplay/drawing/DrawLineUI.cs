@@ -3,7 +3,7 @@ using InkGuard.Core.UI;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>One row of ink dots of the older dotted ink display.</summary>
 public class DrawLineUI : BaseGameplayController

@@ -1,4 +1,4 @@
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>A level's drawing budget.</summary>
 public struct DrawLinesData

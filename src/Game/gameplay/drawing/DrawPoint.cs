@@ -3,7 +3,7 @@ using Platform.Graphics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// One point of a line. Every point is a copy of its line style's template; only a line's first point keeps a body,

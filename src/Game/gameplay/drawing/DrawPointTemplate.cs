@@ -4,7 +4,7 @@ using Platform.Physics;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// Builds the point template of a line style: a small circle collider tagged "DrawPoint" on a body, the preview

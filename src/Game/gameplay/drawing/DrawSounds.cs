@@ -1,6 +1,6 @@
 using Platform.Audio;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>The drawing's synthesised sounds.</summary>
 public static class DrawSounds

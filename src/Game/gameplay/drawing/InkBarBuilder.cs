@@ -1,11 +1,12 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Graphics.Painting;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// Builds the ink display under a UI root: at the top, below the in-game bar's corner buttons, the ink bar with an

@@ -1,7 +1,7 @@
 using InkGuard.Screens;
 using Platform.Resources;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>A line style: its name, the shop colour that selects it and its point template.</summary>
 public struct LevelDrawItem

@@ -1,9 +1,10 @@
 using System.Text.Json;
 using InkGuard.Core;
+using InkGuard.Gameplay.Levels;
 using InkGuard.Screens;
 using Platform.Resources;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// The line styles, one per shop line colour, in the order the drawing looks for the selected one. Read from the

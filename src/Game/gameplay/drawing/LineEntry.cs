@@ -1,9 +1,10 @@
 using System.Numerics;
+using InkGuard.Gameplay.Levels;
 using InkGuard.Screens;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// A line placed by the level: points of a line style laid along the polyline "points" at the drawing's spacing,

@@ -1,7 +1,7 @@
 using InkGuard.Screens;
 using Platform.Graphics;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// A line style as authored in the line-styles file: the shop colour it belongs to and what its points are made

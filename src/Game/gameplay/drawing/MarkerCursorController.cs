@@ -5,7 +5,7 @@ using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// The pen that follows the finger while lines are drawn. Its pose advances a little with every few drawn points,

@@ -4,7 +4,7 @@ using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// A hand that follows the pointer for recording play videos: shown while Space is held, pressed down with the

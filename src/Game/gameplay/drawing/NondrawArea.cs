@@ -1,7 +1,7 @@
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// A zone where no line may be drawn. Its collider blocks drawing like any obstacle; its own renderer, which only

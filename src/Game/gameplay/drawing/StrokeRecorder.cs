@@ -4,7 +4,7 @@ using Platform.Input;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>Records the pointer's strokes in world positions, frame by frame, and writes them as a replay when the game quits.</summary>
 public sealed class StrokeRecorder : Behaviour

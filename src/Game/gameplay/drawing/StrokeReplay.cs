@@ -2,8 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using InkGuard.Core;
+using InkGuard.Gameplay.Levels;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// Recorded strokes: for each stroke, the idle frames before the finger goes down and then the finger's world

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Graphics;
 using Platform.Input;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>
 /// Plays a <see cref="StrokeReplay"/> as the pointer, one step a frame, turning world positions into screen

@@ -1,6 +1,7 @@
+using InkGuard.Gameplay.Objects;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Hints;
 
 /// <summary>A hint pointing at the level's breakable objects: the first break anywhere removes it.</summary>
 public sealed class HintDestroyBox : Behaviour

@@ -1,8 +1,9 @@
 using System.Numerics;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Hints;
 
 /// <summary>
 /// A drawing hint: a dotted guide along "path" and a hand that glides along it, again and again. List its name

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Hints;
 
 /// <summary>Glides along a path and starts over after a pause; each showing of the hint starts from the beginning.</summary>
 public sealed class HintHand : Behaviour

@@ -1,7 +1,7 @@
 using InkGuard.Core.UI;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Hints;
 
 /// <summary>
 /// Keeps the level's hint objects so that a popup laid over play can hide the one showing and bring it back

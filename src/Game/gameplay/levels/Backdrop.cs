@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>Stretches the sky behind the level over whatever the camera shows.</summary>
 public sealed class Backdrop : Behaviour

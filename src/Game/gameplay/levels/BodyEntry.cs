@@ -1,7 +1,7 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// A level body: ground, walls, obstacles, props. "static" bodies never move (their colliders are fixed parts of

@@ -4,7 +4,7 @@ using Platform.Graphics;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>A level's own camera, which follows a target from the moment it starts.</summary>
 public class CameraFollowTargetController : BaseGameplayController

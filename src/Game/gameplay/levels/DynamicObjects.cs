@@ -1,7 +1,7 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>A level body held still until the player finishes the first line.</summary>
 public sealed class DynamicObjects : Behaviour

@@ -1,7 +1,8 @@
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Drawing;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>Frees every <see cref="DynamicObjects"/> body of the level when the first line is finished.</summary>
 public class DynamicObjectsController : BaseGameplayController

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// Euler angles in degrees (turned about z, then x, then y) to and from quaternions, and the rotation whose

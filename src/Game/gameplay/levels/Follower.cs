@@ -4,7 +4,7 @@ using Platform.Runtime;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// Follows a target every physics step: eases towards the target plus the offset it started with, optionally

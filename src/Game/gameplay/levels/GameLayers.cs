@@ -1,6 +1,6 @@
 using Platform.Physics;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// The layers the game names at start-up. The drawing board sits on a layer that collides with nothing, so it

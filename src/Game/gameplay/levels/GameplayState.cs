@@ -1,6 +1,10 @@
 using InkGuard.Flow;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Objects;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>The level layer's process-wide state, put back as a fresh process has it (tests start from here).</summary>
 internal static class GameplayState

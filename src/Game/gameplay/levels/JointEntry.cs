@@ -1,8 +1,9 @@
 using System.Numerics;
+using InkGuard.Gameplay.Drawing;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// A joint that the declaring body holds, tied to another body or line of the level by name ("to"), or to a fixed

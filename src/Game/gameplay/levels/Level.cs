@@ -1,10 +1,13 @@
 using InkGuard.Core;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Hints;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// The root of a playable level: its drawing budget, delays and hint objects. Opening the level pushes the tuning

@@ -1,8 +1,9 @@
 using System.Numerics;
+using InkGuard.Gameplay.Objects;
 using Platform.Graphics;
 using Platform.Graphics.Painting;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// The painted pictures of the level boards, in the house style of the starter set (flat fills, one dark outline,

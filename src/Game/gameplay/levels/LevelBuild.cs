@@ -1,6 +1,7 @@
+using InkGuard.Gameplay.Drawing;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// What building one copy of a level knows: the line styles, the objects made so far by name, and the steps that

@@ -1,8 +1,9 @@
 using System.Numerics;
+using InkGuard.Gameplay.Drawing;
 using Platform.Graphics.Painting;
 using Platform.Physics;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// Collects what is wrong with a level file, each problem prefixed by where it is ("objects[2] body 'crate': ...").

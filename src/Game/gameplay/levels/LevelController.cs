@@ -1,10 +1,12 @@
 using InkGuard.Core;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Drawing;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// Chooses and opens the level at the level start: the bonus level when one is due, else the numbered level, or,

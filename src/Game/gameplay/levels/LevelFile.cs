@@ -1,4 +1,6 @@
-namespace InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
+
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// A level as authored in "content/levels/*.json" (documented in docs/levels.md): the fields of

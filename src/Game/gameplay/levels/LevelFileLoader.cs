@@ -1,8 +1,9 @@
 using System.Text.Json;
 using InkGuard.Core;
+using InkGuard.Gameplay.Drawing;
 using Platform.Resources;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// Reads a level file, checks it and makes its <see cref="LevelTemplate"/>. A file that is missing, is not valid

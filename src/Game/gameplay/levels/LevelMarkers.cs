@@ -1,6 +1,10 @@
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Hints;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// The marker components a level entry may list under "markers", by name. Later kinds of level object add theirs

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// One entry of a level file's "objects" list. The "type" names its kind (see <see cref="LevelObjectKinds"/>);

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>Reads an entry of a level's objects as the kind its "type" names.</summary>
 internal sealed class LevelObjectEntryConverter : JsonConverter<LevelObjectEntry>

@@ -1,4 +1,12 @@
-namespace InkGuard.Gameplay;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Hints;
+using InkGuard.Gameplay.Objects;
+using InkGuard.Gameplay.Pickups;
+using InkGuard.Gameplay.Vampires;
+
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// The kinds of object a level file may hold, by their "type" name. The level layer registers "body", "line" and

@@ -1,11 +1,14 @@
 using InkGuard.Core;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Drawing;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 public enum LevelResult { None, Win, Fail }
 

@@ -1,4 +1,4 @@
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>Star thresholds in percent of ink left.</summary>
 public struct LevelStarsData

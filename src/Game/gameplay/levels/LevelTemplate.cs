@@ -1,9 +1,10 @@
+using InkGuard.Gameplay.Drawing;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// A level read and checked from its file, ready to be copied into a scene: the file's values, and a

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Levels;
 
 /// <summary>
 /// One picture of a level object, on a child object of its own: a painted sprite by atlas name, or a flat shape.

@@ -4,7 +4,7 @@ using Platform.Runtime;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A water surface whose pattern scrolls with time; <see cref="StartAnim"/> also bobs the whole surface down and

@@ -5,7 +5,7 @@ using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A balloon: every physics step it gets a small upward impulse at one of its force points, so it lifts and sways.

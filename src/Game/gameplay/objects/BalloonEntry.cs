@@ -1,8 +1,9 @@
 using System.Numerics;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A balloon: a body (dynamic unless set otherwise) that is pushed up every physics step at one of its

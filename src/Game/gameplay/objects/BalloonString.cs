@@ -1,9 +1,10 @@
 using System.Numerics;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// The look of a balloon's string: from the balloon's knot to the point its joint holds. It lives outside the

@@ -1,9 +1,10 @@
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Drawing;
 using Platform.Audio;
 using Platform.Input;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// Arms the level's balloons (0.6 s after the start): until then a press neither bursts a balloon nor locks the

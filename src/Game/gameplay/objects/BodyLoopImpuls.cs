@@ -3,7 +3,7 @@ using InkGuard.Core.UI;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// Hovering: a continuous force of <see cref="Force"/> × the body's mass, up below the band and down above it,

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>A kinematic platform going back and forth along x between <see cref="MinX"/> and <see cref="MaxX"/> (world x).</summary>
 public class BodyMovingLoop : BodyMovingLoopBase

@@ -4,7 +4,7 @@ using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A kinematic body going back and forth along one axis between two world coordinates: it speeds up by

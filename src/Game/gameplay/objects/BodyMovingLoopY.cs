@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>A kinematic platform going up and down between <see cref="MinY"/> and <see cref="MaxY"/> (world y).</summary>
 public class BodyMovingLoopY : BodyMovingLoopBase

@@ -1,6 +1,7 @@
+using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A box that breaks when tapped: a body (static unless set otherwise) whose looks shrink away on the tap, leaving

@@ -1,7 +1,7 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A zone that removes what enters it. With a <see cref="Tag"/>, a collider carrying that tag takes the whole body

@@ -1,6 +1,7 @@
+using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A zone whose colliders are triggers that remove every body entering with a collider tagged "destroys" (a line

@@ -1,7 +1,7 @@
 using InkGuard.Core.UI;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>The scene's water foreground; the level controller switches its object to the level's wish.</summary>
 public sealed class Foreground : BaseGameplayController

@@ -4,7 +4,7 @@ using Platform.Graphics.Painting;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>The particle bursts of the level objects: a balloon's pop, a box breaking, a pickup taken.</summary>
 public static class LevelEffects

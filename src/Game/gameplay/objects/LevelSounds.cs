@@ -1,6 +1,6 @@
 using Platform.Audio;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>The synthesised sounds of the level objects.</summary>
 public static class LevelSounds

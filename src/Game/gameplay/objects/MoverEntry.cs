@@ -1,6 +1,7 @@
+using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A platform (a kinematic body) going back and forth along "axis" between "min" and "max", coordinates in the

@@ -1,7 +1,7 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>Moving ground that turns round when it runs into another kinematic body (a line being drawn, a frozen prop, another platform).</summary>
 public class MovingGround : Behaviour

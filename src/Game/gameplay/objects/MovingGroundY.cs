@@ -1,7 +1,7 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>Moving ground along y that turns round when it runs into another kinematic body.</summary>
 public class MovingGroundY : Behaviour

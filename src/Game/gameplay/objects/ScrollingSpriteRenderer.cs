@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Graphics;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A sprite repeated across a rectangle, its pattern shifted by <see cref="TextureOffset"/> (in repeats, so 1 is

@@ -3,7 +3,7 @@ using Platform.Resources;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>
 /// A box that breaks when tapped, from the very start of the level: a copy of its break effect is left where it

@@ -1,7 +1,7 @@
 using InkGuard.Core.UI;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Objects;
 
 /// <summary>Keeps the list of the level's breakable objects that are still whole.</summary>
 public class TapBrokenObjectController : BaseGameplayController

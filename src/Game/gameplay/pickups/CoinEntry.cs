@@ -1,7 +1,9 @@
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Objects;
 using Platform.Graphics.Painting;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>A coin to pick up: 5 coins into the balance when the level is won.</summary>
 public sealed class CoinEntry : PickupEntry

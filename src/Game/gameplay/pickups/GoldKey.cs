@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>A gold key lying in the level: taken, it flies to its slot of the key counter and is gone.</summary>
 public class GoldKey : LevelPickup

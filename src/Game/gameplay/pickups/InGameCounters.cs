@@ -4,7 +4,7 @@ using InkGuard.Flow;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>
 /// TEMPORARY: stands in for the in-game bar's key and coin counters, its restart and the remote chest-room switch

@@ -1,7 +1,8 @@
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics.Painting;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>A gold key to pick up (kept on a win; keys exist only while the chest room is switched on).</summary>
 public sealed class KeyEntry : PickupEntry

@@ -2,7 +2,7 @@ using Platform.Audio;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>
 /// A coin lying in the level: taken, it flies to the coin counter; left when the attack starts, it shrinks away.

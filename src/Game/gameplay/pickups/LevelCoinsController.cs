@@ -1,8 +1,11 @@
 using InkGuard.Core.UI;
 using InkGuard.Flow;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>
 /// The level's coins: the finger can take them while a line is drawn, anything entering them takes them, and each

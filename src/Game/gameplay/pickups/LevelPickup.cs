@@ -1,10 +1,11 @@
+using InkGuard.Gameplay.Levels;
 using Platform.Audio;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>
 /// What keys and coins share: they lie in the level until taken, by anything entering their trigger or, while

@@ -1,4 +1,6 @@
 using System.Numerics;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Objects;
 using Platform.Audio;
 using Platform.Graphics;
 using Platform.Graphics.Painting;
@@ -6,7 +8,7 @@ using Platform.Physics;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>
 /// A pickup lying in the level: a round trigger of "radius" (no body) with its picture of "size", bobbing gently.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.Tweening;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>
 /// The flight of a taken key or coin to its counter: it lifts towards the camera and faces it, then flies to the

@@ -4,7 +4,7 @@ using Platform.Graphics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Runner;
 
 /// <summary>The runner kit's crosshair: a shot throws its pieces out, and they come back in along a curve.</summary>
 public class CrossChair : UIElement

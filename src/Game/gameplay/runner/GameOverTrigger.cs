@@ -2,7 +2,7 @@ using InkGuard.Core.UI;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Runner;
 
 /// <summary>
 /// A runner-kit hazard: a player entering it loses 25 health. The hit that brings the health to 0 or below ends

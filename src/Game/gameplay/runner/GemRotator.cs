@@ -1,7 +1,7 @@
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Runner;
 
 /// <summary>Makes a gem bob up and down and turn to and fro, each on its own cosine, from a random start.</summary>
 public class GemRotator : Behaviour

@@ -1,7 +1,7 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Runner;
 
 /// <summary>The runner kit's finish: anything entering it puts the joystick away.</summary>
 public class LevelCompleteTrigger : Behaviour

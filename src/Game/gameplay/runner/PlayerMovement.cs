@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Runner;
 
 /// <summary>The runner kit's player, as far as its triggers need it: its health.</summary>
 public class PlayerMovement : Behaviour

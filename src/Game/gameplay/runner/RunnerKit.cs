@@ -1,7 +1,8 @@
 using InkGuard.Core;
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Controls;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Runner;
 
 /// <summary>What the runner kit's triggers share: finding the menu scenario's controllers and stopping the joystick.</summary>
 internal static class RunnerKit

@@ -2,12 +2,17 @@ using System.Collections;
 using System.Numerics;
 using InkGuard.Core;
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Objects;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Vampires;
 
 /// <summary>
 /// The second kind of attacker. It waits hanging on its joints or hovering, and a "Fatal" bee that hits it then

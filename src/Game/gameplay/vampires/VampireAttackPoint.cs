@@ -1,7 +1,7 @@
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Vampires;
 
 /// <summary>
 /// A way-point trigger of an attacking vampire; it never blocks drawing. An attacking vampire that enters it is

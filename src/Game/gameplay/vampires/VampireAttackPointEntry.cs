@@ -1,7 +1,8 @@
+using InkGuard.Gameplay.Levels;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Vampires;
 
 /// <summary>A way-point of an attacking vampire: an unseen trigger that sends the vampire on to "next" (a named object).</summary>
 public sealed class VampireAttackPointEntry : LevelObjectEntry

@@ -1,8 +1,10 @@
 using InkGuard.Core;
 using InkGuard.Core.UI;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Vampires;
 
 /// <summary>
 /// The level's vampires as a group: it wakes them at the level start, sends them at the characters when the bees

@@ -1,7 +1,9 @@
 using System.Numerics;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
-namespace InkGuard.Gameplay;
+namespace InkGuard.Gameplay.Vampires;
 
 /// <summary>
 /// A vampire: it hangs on its "joints" (a rope to a point of the world, say) or, with "hover", bobs in the air

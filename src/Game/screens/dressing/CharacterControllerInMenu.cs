@@ -1,6 +1,6 @@
 using InkGuard.Core.UI;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Characters;
 using Platform.Scene;
 
 namespace InkGuard.Screens;

@@ -2,7 +2,8 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using InkGuard.Core;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics.Painting;
 using Platform.Resources;
 

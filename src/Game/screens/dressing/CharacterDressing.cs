@@ -1,5 +1,5 @@
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Characters;
 using Platform.Scene;
 
 namespace InkGuard.Screens;

@@ -1,6 +1,6 @@
 using InkGuard.Core.UI;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Levels;
 using Platform.Runtime;
 
 namespace InkGuard.Screens;

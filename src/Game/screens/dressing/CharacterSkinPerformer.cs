@@ -1,4 +1,4 @@
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Characters;
 using Platform.Graphics;
 using Platform.Scene;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
 using InkGuard.Core;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics.Painting;
 using Platform.Resources;
 

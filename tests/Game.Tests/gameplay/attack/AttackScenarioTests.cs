@@ -1,9 +1,13 @@
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Vampires;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Attack;
 
 /// <summary>
 /// Whole levels played headless: a level file of the test folder and its recorded strokes, run until the level is

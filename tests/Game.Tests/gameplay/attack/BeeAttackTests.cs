@@ -1,11 +1,14 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Levels;
 using Platform.Physics;
 using Platform.Resources;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Attack;
 
 /// <summary>The attack's rules beyond whole levels: the timer's steps, attacks with no target, gone targets, going home, static events and broken hives.</summary>
 public sealed class BeeAttackTests : AttackTest

@@ -1,11 +1,13 @@
 using System.Numerics;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
 using InkGuard.Screens;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Characters;
 
 /// <summary>The characters: sleeping and waking by a tap, the death rules, the faces a dead character refuses, the group's gaze and its first death.</summary>
 public sealed class CharacterTests : AttackTest

@@ -1,11 +1,12 @@
 using System.Numerics;
 using InkGuard.Core.UI;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Controls;
+using InkGuard.Gameplay.Dev;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Controls;
 
 /// <summary>The touch panel, the swipe controls and the hold controls, driven by scripted fingers.</summary>
 public sealed class TouchControlTests : GameplayTest

@@ -1,9 +1,9 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Drawing;
 
 /// <summary>The older dotted ink display: rows of dots per line, used from the last row up.</summary>
 public sealed class DottedInkDisplayTests : GameplayTest

@@ -1,12 +1,13 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Input;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Drawing;
 
 /// <summary>The pen marker, the recording hand and the level's follow camera.</summary>
 public sealed class DrawingAidsTests : GameplayTest

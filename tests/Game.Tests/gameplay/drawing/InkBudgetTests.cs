@@ -1,10 +1,11 @@
 using System.Numerics;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.UI;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Drawing;
 
 /// <summary>The ink and line budget and its display: percent, stars, markers, moves and the moves counter.</summary>
 public sealed class InkBudgetTests : GameplayTest

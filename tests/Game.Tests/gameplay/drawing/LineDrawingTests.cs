@@ -1,12 +1,13 @@
 using System.Numerics;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
 using Platform.Audio;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Drawing;
 
 /// <summary>Drawing lines by replayed strokes: points, bodies, moves, the end of drawing and its events, refused and blocked points.</summary>
 public sealed class LineDrawingTests : GameplayTest

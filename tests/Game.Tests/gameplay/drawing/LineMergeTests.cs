@@ -1,9 +1,9 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Drawing;
 
 /// <summary>Drawing into other lines: merges into drawn, placed, kinematic and hung lines, and taps that must give them back.</summary>
 public sealed class LineMergeTests : GameplayTest

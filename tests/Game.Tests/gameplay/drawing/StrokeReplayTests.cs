@@ -1,17 +1,19 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Drawing;
 
 /// <summary>The replay format, its input through the camera, the recorder, and the recorded strokes of the authored levels.</summary>
 public sealed class StrokeReplayTests : GameplayTest
 {
-    private static string ReplayFile(string aName) => Path.Combine(AppContext.BaseDirectory, "gameplay", "replays", aName + ".json");
+    private static string ReplayFile(string aName) => Path.Combine(AppContext.BaseDirectory, "gameplay", "drawing", "replays", aName + ".json");
 
     private static Camera MainCamera()
     {

@@ -1,9 +1,12 @@
 using System.Numerics;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Hints;
+using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Hints;
 
 /// <summary>Opening a level: its tuning reaches drawing and attack, and whether and when its hints show.</summary>
 public sealed class LevelHintTests : GameplayTest

@@ -1,9 +1,11 @@
 using System.Numerics;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
 using Platform.Resources;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Levels;
 
 /// <summary>
 /// Every authored level is solvable: each has a recorded winning stroke in "content/strokes", named after its level

@@ -1,10 +1,10 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Levels;
 
 /// <summary>Level bodies that react to lines: hot objects burning points, and bodies frozen until the first line.</summary>
 public sealed class LevelBodiesTests : GameplayTest

@@ -1,9 +1,9 @@
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Levels;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Levels;
 
 /// <summary>Which level the level start opens: bonus, numbered, replays past the last level, fallbacks, and levels left in the scene.</summary>
 public sealed class LevelChoiceTests : GameplayTest

@@ -1,13 +1,16 @@
 using System.Numerics;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Hints;
+using InkGuard.Gameplay.Levels;
 using InkGuard.Screens;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Levels;
 
 /// <summary>Level files: every authored one loads and builds, broken ones are reported and skipped, and what a file builds.</summary>
 public sealed class LevelFileTests : GameplayTest

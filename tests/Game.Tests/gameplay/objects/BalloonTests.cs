@@ -1,11 +1,13 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Objects;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Objects;
 
 /// <summary>Balloons: the lift, the burst that pushes every collider in range once, and the drawing lock of the press.</summary>
 public sealed class BalloonTests : GameplayTest

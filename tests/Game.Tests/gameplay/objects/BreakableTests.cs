@@ -1,10 +1,12 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Objects;
 using Platform.Graphics;
 using Platform.Input;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Objects;
 
 /// <summary>Boxes that break when tapped, and the hint boxes the first break removes.</summary>
 public sealed class BreakableTests : GameplayTest

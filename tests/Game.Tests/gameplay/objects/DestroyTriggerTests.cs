@@ -1,9 +1,10 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Objects;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Objects;
 
 /// <summary>Zones that remove what enters them, and the level checks of the interactive kinds.</summary>
 public sealed class DestroyTriggerTests : GameplayTest

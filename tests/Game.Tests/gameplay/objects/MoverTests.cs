@@ -1,10 +1,11 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Objects;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Objects;
 
 /// <summary>Moving platforms: speeding up, waiting at their ends, and turning when they run into a kinematic body.</summary>
 public sealed class MoverTests : GameplayTest

@@ -1,9 +1,13 @@
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Objects;
+using InkGuard.Gameplay.Pickups;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Objects;
 
 /// <summary>
 /// The authored levels built on balloons, breakables, movers and pickups: their recorded strokes win them by using

@@ -1,9 +1,9 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Objects;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Objects;
 
 /// <summary>The scene's water: shown for the levels that ask for it, its pattern scrolling, and its bob.</summary>
 public sealed class WaterTests : GameplayTest

@@ -1,11 +1,13 @@
 using System.Numerics;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Pickups;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Pickups;
 
 /// <summary>Keys and coins in play: taken by the finger while a line is drawn or by what enters them, flown to their counters, kept only by a win.</summary>
 public sealed class PickupTests : GameplayTest

@@ -1,13 +1,14 @@
 using System.Numerics;
 using InkGuard.Core;
 using InkGuard.Core.UI;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Controls;
+using InkGuard.Gameplay.Runner;
 using InkGuard.Tests.Core.UI;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Runner;
 
 /// <summary>The runner kit: the floating joystick and the triggers that end a run.</summary>
 public sealed class RunnerKitTests : UiKitTest

@@ -1,10 +1,12 @@
 using System.Numerics;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Gameplay.Levels;
+using InkGuard.Gameplay.Vampires;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Gameplay;
+namespace InkGuard.Tests.Gameplay.Vampires;
 
 /// <summary>Vampires: dealing to characters, way-points, bites that take one point off a line, deaths, and leaving the level.</summary>
 public sealed class VampireTests : AttackTest

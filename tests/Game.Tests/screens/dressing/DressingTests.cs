@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkGuard.Flow;
-using InkGuard.Gameplay;
+using InkGuard.Gameplay.Attack;
+using InkGuard.Gameplay.Characters;
 using InkGuard.Screens;
 using InkGuard.Tests.Gameplay;
 using Platform.Graphics;
