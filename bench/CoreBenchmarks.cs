@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using InkGuard.Core;
+using InkGuard.Core.Scenarios;
+using InkGuard.Core.Tasks;
 
 namespace Bench;
 

@@ -1,6 +1,6 @@
 using System.CommandLine;
+using InkGuard.Core.Utilities;
 using InkGuard.Flow;
-using InkGuard.Core;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens;

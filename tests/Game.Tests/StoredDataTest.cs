@@ -1,4 +1,4 @@
-using InkGuard.Core;
+using InkGuard.Core.Scenarios;
 using InkGuard.Flow;
 using InkGuard.Screens;
 using Platform.Prefs;

@@ -1,6 +1,6 @@
 using System.CommandLine;
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Injection;
 using InkGuard.Core.UI;
 using Platform.Graphics;
 using Platform.Raylib;

@@ -1,4 +1,4 @@
-using InkGuard.Core;
+using InkGuard.Core.Scenarios;
 using Platform.Runtime;
 using Platform.Scene;
 

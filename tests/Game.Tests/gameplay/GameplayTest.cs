@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
 using InkGuard.Gameplay.Dev;

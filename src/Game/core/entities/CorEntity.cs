@@ -1,7 +1,8 @@
 using System.Numerics;
+using InkGuard.Core.Scenarios;
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Entities;
 
 /// <summary>
 /// Marks a scene object as a framework entity. Components added or removed through it are reported, so the

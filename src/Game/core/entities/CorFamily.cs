@@ -1,6 +1,7 @@
 using System.Reflection;
+using InkGuard.Core.Logging;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Entities;
 
 /// <summary>
 /// The family of one node type: a node for every registered entity that carries a component for each of the node

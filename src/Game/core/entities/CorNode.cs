@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Entities;
 
 /// <summary>
 /// A node of a family: its public properties name the components an entity needs to be in the family, and the

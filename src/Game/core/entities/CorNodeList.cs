@@ -1,4 +1,6 @@
-namespace InkGuard.Core;
+using InkGuard.Core.Scenarios;
+
+namespace InkGuard.Core.Entities;
 
 /// <summary>
 /// The nodes of one family in the order they joined. While locked, adds and removes wait for the last unlock.

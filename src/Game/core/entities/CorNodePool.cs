@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Entities;
 
 /// <summary>Node objects kept for reuse. A returned node keeps its old property values until it is filled again.</summary>
 public sealed class CorNodePool<T> where T : class, new()

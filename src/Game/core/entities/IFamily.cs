@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Entities;
 
 /// <summary>A family keeps one node for each registered entity that has every component its node type needs.</summary>
 public interface IFamily

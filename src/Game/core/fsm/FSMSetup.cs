@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform.Resources;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Fsm;
 
 /// <summary>The authored description of a state machine: its states (each made from a template) and allowed switches.</summary>
 public class FSMSetup

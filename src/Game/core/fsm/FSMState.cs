@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Fsm;
 
 /// <summary>Base behaviour of one state of a <see cref="FSMSystem"/>; it lives on the state's own object.</summary>
 public class FSMState : Behaviour

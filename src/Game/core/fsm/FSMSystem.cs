@@ -1,6 +1,7 @@
+using InkGuard.Core.Logging;
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Fsm;
 
 /// <summary>
 /// A finite state machine on a scene object. When the object wakes, each state of the setup is made from its

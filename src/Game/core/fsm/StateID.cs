@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Fsm;
 
 /// <summary>State ids of the state machine; <see cref="NullStateID"/> means "no state".</summary>
 public enum StateID

@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Injection;
 
 /// <summary>
 /// Base of the bootstrapper: when its object wakes it makes the injection container, makes it the current

@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Injection;
 
 /// <summary>Where objects fill their marked members: <c>CorInject.Inject(this)</c> with the caller's own class.</summary>
 public static class CorInject

@@ -1,6 +1,7 @@
 using System.Reflection;
+using InkGuard.Core.Logging;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Injection;
 
 /// <summary>
 /// The injection container: types and singletons registered by the type asked for and a key, and the filling of

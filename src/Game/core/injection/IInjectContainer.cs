@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Injection;
 
 /// <summary>Registration side of the injection container.</summary>
 public interface IInjectContainer

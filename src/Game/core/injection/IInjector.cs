@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Injection;
 
 /// <summary>Fills the members marked with <see cref="InjectAttribute"/> that a type declares.</summary>
 public interface IInjector

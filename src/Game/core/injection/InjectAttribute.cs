@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Injection;
 
 /// <summary>Marks a public instance field or property to be filled by the injection container, optionally by key.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property, Inherited = true, AllowMultiple = false)]

@@ -1,7 +1,8 @@
 using System.Text.Json;
+using InkGuard.Core.Logging;
 using Platform.Resources;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Json;
 
 /// <summary>Reads one authored JSON file of the content folder, reporting through the logger why it cannot be used.</summary>
 public static class ContentJson

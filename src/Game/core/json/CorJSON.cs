@@ -1,11 +1,13 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Utilities;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Resources;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Json;
 
 /// <summary>
 /// The JSON library's entry points: the lenient text parser, loading from packaged content and files, and the

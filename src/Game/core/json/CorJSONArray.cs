@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Json;
 
 /// <summary>An ordered list of nodes. Keys are ignored: every keyed add appends.</summary>
 public class CorJSONArray : CorJSONItem

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Json;
 
 /// <summary>The byte that starts every node of the byte-coded form.</summary>
 public enum CorJSONBinaryTag : byte

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.Text;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Json;
 
 /// <summary>
 /// Reads one byte-coded node from a stream. Counts and string lengths are checked against the bytes left (when

@@ -1,7 +1,8 @@
 using System.Numerics;
+using InkGuard.Core.Utilities;
 using Platform.Graphics;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Json;
 
 /// <summary>A scalar node: its value is its text.</summary>
 public class CorJSONData : CorJSONItem

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Json;
 
 /// <summary>
 /// What a lookup gives when it finds nothing. It compares equal to null, and its first use hands a real node to

@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Text;
+using InkGuard.Core.Preferences;
+using InkGuard.Core.Utilities;
 using Platform.Graphics;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Json;
 
 /// <summary>
 /// A node of the JSON tree. Every scalar is held as text and read through typed views; containers are

@@ -1,7 +1,7 @@
 using System.Text;
 using Platform.Runtime;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Json;
 
 /// <summary>Members by key, enumerated in the order their keys were first added; each member also carries its key.</summary>
 public class CorJSONObject : CorJSONItem

@@ -3,7 +3,7 @@ using System.Text;
 using System.Text.RegularExpressions;
 using PlatformLog = Platform.Runtime.Log;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Logging;
 
 /// <summary>
 /// The game's logger: a verbosity filter (and a separate one for editor messages), rich-text markup for the

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Logging;
 
 /// <summary>How much the logger lets through.</summary>
 public enum Verbosity

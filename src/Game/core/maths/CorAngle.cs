@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Maths;
 
 /// <summary>Angle helpers, in degrees or radians as the name says.</summary>
 public static class CorAngle

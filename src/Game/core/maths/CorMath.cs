@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Maths;
 
 /// <summary>Float helpers. Nothing here clamps unless its name says so, and a zero span divides to infinity or NaN.</summary>
 public static class CorMath

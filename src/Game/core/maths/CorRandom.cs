@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform.Runtime;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Maths;
 
 /// <summary>Random draws, all from the engine's one seedable source.</summary>
 public static class CorRandom

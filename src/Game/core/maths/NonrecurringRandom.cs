@@ -1,6 +1,7 @@
+using InkGuard.Core.Logging;
 using Platform.Runtime;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Maths;
 
 /// <summary>
 /// A bag of the numbers of a range (both ends included): each round hands every number out once in random

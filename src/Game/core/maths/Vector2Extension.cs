@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Maths;
 
 public static class Vector2Extension
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Scene;
 using PlatformLog = Platform.Runtime.Log;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Maths;
 
 /// <summary>The game's geometry helpers: points along segments, angles and range mapping.</summary>
 public class ZedaRuvuz : Behaviour

@@ -1,7 +1,8 @@
 using System.Numerics;
+using InkGuard.Core.Logging;
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Pools;
 
 /// <summary>The named pools of the process, each with its own holder object.</summary>
 public static class CorPool

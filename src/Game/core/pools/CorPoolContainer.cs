@@ -1,7 +1,8 @@
+using InkGuard.Core.Logging;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Pools;
 
 /// <summary>
 /// One pool: inactive instances of a template at rest on a stack (last returned, first handed out), more made on

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Pools;
 
 /// <summary>Where a pool loader stands in its presets: makes the pools a few at a time and tells the progress.</summary>
 internal sealed class CorPoolLoadCursor

@@ -1,7 +1,8 @@
 using System.Collections;
+using InkGuard.Core.Logging;
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Pools;
 
 /// <summary>A scene behaviour that fills the pools of its presets a few per frame, by itself at start when asked.</summary>
 public class CorPoolLoader : Behaviour

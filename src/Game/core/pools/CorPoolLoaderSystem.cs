@@ -1,4 +1,7 @@
-namespace InkGuard.Core;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Scenarios;
+
+namespace InkGuard.Core.Pools;
 
 /// <summary>An engine system that fills the pools of its presets a few per frame.</summary>
 public class CorPoolLoaderSystem : ISystem, IExecuteSystem

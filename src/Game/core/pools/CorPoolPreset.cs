@@ -1,6 +1,6 @@
 using Platform.Resources;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Pools;
 
 /// <summary>
 /// A list of pools to make: each item names its template and how the pool grows. Authored in code or in a

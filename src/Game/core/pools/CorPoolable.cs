@@ -1,6 +1,7 @@
+using InkGuard.Core.Logging;
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Pools;
 
 /// <summary>The behaviour every pooled template carries: it knows its pool and hears when it leaves and returns.</summary>
 public class CorPoolable : Behaviour

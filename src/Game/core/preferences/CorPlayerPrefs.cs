@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Utilities;
 using Platform.Graphics;
 using Platform.Prefs;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Preferences;
 
 /// <summary>
 /// Stores a record's marked public fields in the preference store, one entry per field under the mark's key, and

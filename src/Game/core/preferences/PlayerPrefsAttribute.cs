@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Preferences;
 
 /// <summary>Marks a public field as stored by <see cref="CorPlayerPrefs"/>: one preference entry under exactly <see cref="Key"/>.</summary>
 [AttributeUsage(AttributeTargets.Field, AllowMultiple = true, Inherited = true)]

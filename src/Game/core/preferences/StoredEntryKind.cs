@@ -1,6 +1,6 @@
 using Platform.Prefs;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Preferences;
 
 /// <summary>
 /// Whether a stored entry holds the kind of value a reader expects. The store answers a read of another kind

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Scenarios;
 
 /// <summary>
 /// A named container of systems, itself a system. Every member list is kept stably sorted by priority ascending

@@ -1,6 +1,8 @@
+using InkGuard.Core.Entities;
+using InkGuard.Core.Logging;
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Scenarios;
 
 /// <summary>
 /// The game's engine of systems: a root scenario named "Systems" whose phases the bootstrapper and the scene

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Scenarios;
 
 /// <summary>One member of a scenario's list: the system, seen through the list's interface, and its priority.</summary>
 public sealed class CorPriorityPair<T> where T : class

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Scenarios;
 
 /// <summary>The scenario that game code derives from (the menu, the delayed calls and the task queues).</summary>
 public class CorScenario : CorBaseScenario

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Scenarios;
 
 /// <summary>Anything a scenario can hold. A system takes part in exactly the phases whose interfaces it implements.</summary>
 public interface ISystem

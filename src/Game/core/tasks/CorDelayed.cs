@@ -1,4 +1,6 @@
-namespace InkGuard.Core;
+using InkGuard.Core.Scenarios;
+
+namespace InkGuard.Core.Tasks;
 
 /// <summary>Schedules actions to run once after a delay in scaled seconds (see <see cref="DelayedCall"/>).</summary>
 public static class CorDelayed

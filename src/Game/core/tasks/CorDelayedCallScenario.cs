@@ -1,6 +1,8 @@
+using InkGuard.Core.Logging;
+using InkGuard.Core.Scenarios;
 using Platform.Runtime;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Tasks;
 
 /// <summary>
 /// Counts the delayed calls down once a frame. While it walks them it is locked: calls scheduled or killed by the

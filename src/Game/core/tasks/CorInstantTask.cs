@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Tasks;
 
 /// <summary>A step that runs its action once and is done.</summary>
 public class CorInstantTask : ITask

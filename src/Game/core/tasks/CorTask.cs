@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Tasks;
 
 /// <summary>A step that runs its process every frame until the process returns true.</summary>
 public class CorTask : ITask

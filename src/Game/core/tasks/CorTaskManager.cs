@@ -1,6 +1,9 @@
+using InkGuard.Core.Logging;
+using InkGuard.Core.Scenarios;
+using InkGuard.Core.Utilities;
 using Platform.Runtime;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Tasks;
 
 public enum UpdateMode
 {

@@ -1,4 +1,7 @@
-namespace InkGuard.Core;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Scenarios;
+
+namespace InkGuard.Core.Tasks;
 
 /// <summary>Drives the started task queues in automatic mode, one step of each per frame.</summary>
 public class CorTaskManagerScenario : CorScenario

@@ -2,7 +2,7 @@ using System.Collections;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Tasks;
 
 /// <summary>
 /// Runs a callback later on behalf of a component, through a routine of that component: it stops with the

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Tasks;
 
 /// <summary>
 /// An action that runs once after a delay in scaled seconds, counted down by the delayed-call scenario after all

@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Tasks;
 
 /// <summary>One step of a task queue. <see cref="Execute"/> returns true when the step is done.</summary>
 public interface ITask

@@ -1,3 +1,4 @@
+using InkGuard.Core.Logging;
 using Platform.Scene;
 
 namespace InkGuard.Core.UI;

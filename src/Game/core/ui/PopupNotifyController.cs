@@ -1,3 +1,6 @@
+using InkGuard.Core.Injection;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Scenarios;
 using Platform.Scene;
 using Platform.UI;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using InkGuard.Core.Tasks;
 using Platform.Scene;
 using Platform.Tweening;
 

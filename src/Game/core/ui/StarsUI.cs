@@ -1,3 +1,4 @@
+using InkGuard.Core.Tasks;
 using Platform.Audio;
 using Platform.Scene;
 

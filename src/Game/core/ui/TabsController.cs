@@ -1,3 +1,4 @@
+using InkGuard.Core.Logging;
 using InkGuard.Flow;
 using Platform.Graphics;
 using Platform.Prefs;

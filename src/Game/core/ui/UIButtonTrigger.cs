@@ -1,4 +1,5 @@
 using System.Numerics;
+using InkGuard.Core.Logging;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;

@@ -1,3 +1,4 @@
+using InkGuard.Core.Logging;
 using Platform.Resources;
 using Platform.Scene;
 

@@ -1,3 +1,4 @@
+using InkGuard.Core.Logging;
 using Platform.UI;
 
 namespace InkGuard.Core.UI;

@@ -1,4 +1,6 @@
-namespace InkGuard.Core;
+using InkGuard.Core.Maths;
+
+namespace InkGuard.Core.Utilities;
 
 /// <summary>
 /// The list helpers for arrays. The forms that change the array replace it with a resized copy; a missing array

@@ -1,7 +1,8 @@
 using System.Globalization;
+using InkGuard.Core.Logging;
 using Platform.Graphics;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Utilities;
 
 /// <summary>Colours as text: hexadecimal byte pairs, or four blank-separated floats.</summary>
 public static class ColorExtension

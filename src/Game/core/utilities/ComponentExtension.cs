@@ -1,7 +1,7 @@
 using System.Reflection;
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Utilities;
 
 /// <summary>The hierarchy searches of <see cref="SceneObjectExtension"/> from a component, and copying a component.</summary>
 public static class ComponentExtension

@@ -1,4 +1,6 @@
-namespace InkGuard.Core;
+using InkGuard.Core.Maths;
+
+namespace InkGuard.Core.Utilities;
 
 /// <summary>Helpers over an enumeration's values; their names are wire names (stored keys, analytics values).</summary>
 public static class CorEnum<T> where T : struct, Enum

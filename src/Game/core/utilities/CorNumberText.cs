@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Utilities;
 
 /// <summary>
 /// Numbers as the save format holds them. Written in the invariant culture, so a save made under one system

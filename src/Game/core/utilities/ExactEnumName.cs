@@ -1,4 +1,4 @@
-namespace InkGuard.Core;
+namespace InkGuard.Core.Utilities;
 
 /// <summary>
 /// Enumeration values by exact member name, as the save format stores them. Unlike <see cref="Enum.TryParse(Type, string?, out object?)"/>

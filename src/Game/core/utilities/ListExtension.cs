@@ -1,4 +1,6 @@
-namespace InkGuard.Core;
+using InkGuard.Core.Maths;
+
+namespace InkGuard.Core.Utilities;
 
 /// <summary>List helpers that give the element type's empty value instead of failing. Random picks use <see cref="CorRandom"/>.</summary>
 public static class ListExtension

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Utilities;
 
 /// <summary>The public instance fields of a record type that carry a key mark, in the order the type lists them.</summary>
 internal static class MarkedFields

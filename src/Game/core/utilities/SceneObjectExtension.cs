@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Utilities;
 
 /// <summary>Searches up and down the hierarchy of a scene object.</summary>
 public static class SceneObjectExtension

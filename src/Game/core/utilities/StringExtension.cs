@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Reflection;
 using System.Text;
+using InkGuard.Core.Logging;
 using Platform.Graphics;
 
-namespace InkGuard.Core;
+namespace InkGuard.Core.Utilities;
 
 public static class StringExtension
 {

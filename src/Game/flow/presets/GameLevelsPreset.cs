@@ -1,5 +1,6 @@
 using System.Text.Json;
-using InkGuard.Core;
+using InkGuard.Core.Json;
+using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens;

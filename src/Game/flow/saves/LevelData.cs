@@ -1,4 +1,5 @@
-using InkGuard.Core;
+using InkGuard.Core.Json;
+
 
 namespace InkGuard.Flow;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
-using InkGuard.Core;
+using InkGuard.Core.Json;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Preferences;
 using Platform.Prefs;
 
 namespace InkGuard.Flow;

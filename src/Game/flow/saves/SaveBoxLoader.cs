@@ -1,4 +1,5 @@
-using InkGuard.Core;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Preferences;
 using Platform.Prefs;
 
 namespace InkGuard.Flow;

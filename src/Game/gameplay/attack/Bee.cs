@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Maths;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Levels;
 using Platform.Graphics;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Maths;
 using InkGuard.Core.UI;
 using Platform.Graphics;
 using Platform.Resources;

@@ -1,6 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Levels;

@@ -1,5 +1,5 @@
 using System.Collections;
-using InkGuard.Core;
+using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
 using InkGuard.Gameplay.Drawing;

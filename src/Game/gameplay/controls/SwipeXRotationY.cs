@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Levels;
 using Platform.Input;
 using Platform.Physics;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Injection;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Maths;
+using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using Platform.Scene;
 using Platform.UI;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
 using Platform.Graphics.Painting;
 using Platform.Input;

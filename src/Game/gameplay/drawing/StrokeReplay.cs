@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using InkGuard.Core;
+using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Levels;
 
 namespace InkGuard.Gameplay.Drawing;

@@ -1,4 +1,5 @@
-using InkGuard.Core;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
 using InkGuard.Flow;
 using InkGuard.Gameplay.Attack;

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using InkGuard.Core;
+using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Drawing;
 using Platform.Resources;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Logging;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.Tweening;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Tasks;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;

@@ -1,4 +1,4 @@
-using InkGuard.Core;
+using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Controls;
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Maths;
+using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;

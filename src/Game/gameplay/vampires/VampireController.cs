@@ -1,4 +1,4 @@
-using InkGuard.Core;
+using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Levels;

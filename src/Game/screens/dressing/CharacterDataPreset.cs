@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using InkGuard.Core;
+using InkGuard.Core.Json;
+using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Levels;
 using Platform.Graphics.Painting;

@@ -1,4 +1,6 @@
-using InkGuard.Core;
+using InkGuard.Core.Json;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Preferences;
 using Platform.Prefs;
 
 namespace InkGuard.Screens;

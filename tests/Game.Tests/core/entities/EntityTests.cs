@@ -1,7 +1,8 @@
-using InkGuard.Core;
+using InkGuard.Core.Entities;
+using InkGuard.Core.Scenarios;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Entities;
 
 public sealed class EntityTests : CoreTest
 {

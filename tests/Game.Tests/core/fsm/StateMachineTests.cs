@@ -1,8 +1,8 @@
-using InkGuard.Core;
+using InkGuard.Core.Fsm;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Fsm;
 
 public sealed class StateMachineTests : CoreTest
 {

@@ -1,7 +1,8 @@
-using InkGuard.Core;
+using InkGuard.Core.Injection;
+using InkGuard.Core.Utilities;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Injection;
 
 public sealed class InjectionTests : CoreTest
 {
@@ -201,8 +202,8 @@ public sealed class InjectionTests : CoreTest
         { "same instance twice", "Register type is failed!" },
         { "implementation under two types", "Register type is failed!" },
         { "type not registered", "The type `Service` is not registered." },
-        { "key not registered", "There is no implementation registered with the key `red` for the type `InkGuard.Tests.Core.InjectionTests+IService`." },
-        { "no key where only a keyed one is", "There is no implementation registered with the key `` for the type `InkGuard.Tests.Core.InjectionTests+IService`." },
+        { "key not registered", "There is no implementation registered with the key `red` for the type `InkGuard.Tests.Core.Injection.InjectionTests+IService`." },
+        { "no key where only a keyed one is", "There is no implementation registered with the key `` for the type `InkGuard.Tests.Core.Injection.InjectionTests+IService`." },
     };
 
     [Theory]

@@ -1,7 +1,7 @@
 using System.Text;
-using InkGuard.Core;
+using InkGuard.Core.Json;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Json;
 
 public sealed class JsonByteTests : StoredDataTest
 {

@@ -1,9 +1,9 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Json;
 using Platform.Graphics;
 using Platform.Physics;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Json;
 
 public sealed class JsonFieldMappingTests : StoredDataTest
 {

@@ -1,8 +1,8 @@
 using System.Globalization;
 using CsCheck;
-using InkGuard.Core;
+using InkGuard.Core.Json;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Json;
 
 /// <summary>Generated trees survive both formats; generated junk never breaks either reader.</summary>
 public sealed class JsonPropertyTests : StoredDataTest

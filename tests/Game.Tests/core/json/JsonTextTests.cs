@@ -1,7 +1,7 @@
-using InkGuard.Core;
+using InkGuard.Core.Json;
 using Platform.Graphics;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Json;
 
 public sealed class JsonTextTests : StoredDataTest
 {

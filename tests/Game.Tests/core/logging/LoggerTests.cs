@@ -1,7 +1,7 @@
-using InkGuard.Core;
+using InkGuard.Core.Logging;
 using Platform.Runtime;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Logging;
 
 public sealed class LoggerTests : CoreTest
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Maths;
+using InkGuard.Core.Utilities;
 using Platform.Runtime;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Maths;
 
 public sealed class MathTests : CoreTest
 {

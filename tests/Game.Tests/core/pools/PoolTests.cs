@@ -1,9 +1,10 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Pools;
+using InkGuard.Core.Scenarios;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Pools;
 
 public sealed class PoolTests : CoreTest
 {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Preferences;
 using Platform.Graphics;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Preferences;
 
 public sealed class PlayerPrefsSerializerTests : StoredDataTest
 {

@@ -1,6 +1,7 @@
-using InkGuard.Core;
+using InkGuard.Core.Scenarios;
 
-namespace InkGuard.Tests.Core;
+
+namespace InkGuard.Tests.Core.Scenarios;
 
 public sealed class ScenarioTests : CoreTest
 {

@@ -1,8 +1,8 @@
-using InkGuard.Core;
+using InkGuard.Core.Tasks;
 using Platform.Runtime;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Tasks;
 
 public sealed class ComponentDelayTests : CoreTest
 {

@@ -1,7 +1,8 @@
-using InkGuard.Core;
+using InkGuard.Core.Scenarios;
+using InkGuard.Core.Tasks;
 using Platform.Runtime;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Tasks;
 
 public sealed class DelayedCallTests : CoreTest
 {

@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Injection;
 using InkGuard.Core.UI;
 
 namespace InkGuard.Tests.Core.UI;

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Maths;
+using InkGuard.Core.Utilities;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Core;
+namespace InkGuard.Tests.Core.Utilities;
 
 public sealed class ExtensionTests : CoreTest
 {
@@ -236,7 +237,7 @@ public sealed class ExtensionTests : CoreTest
     [Theory]
     [InlineData("Secret", true)]
     [InlineData("Child.Missing", true)]
-    [InlineData("InkGuard.Tests.Core.ExtensionTests+Owner.Secret", false)]
+    [InlineData("InkGuard.Tests.Core.Utilities.ExtensionTests+Owner.Secret", false)]
     public void EvalAsProperty_reads_no_static_members_and_reports_failures(string aPath, bool aWithObject)
     {
         Assert.Equal(0, aPath.EvalAsProperty<int>(aWithObject ? new Owner() : null));

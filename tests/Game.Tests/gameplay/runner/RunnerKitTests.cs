@@ -1,5 +1,6 @@
 using System.Numerics;
-using InkGuard.Core;
+using InkGuard.Core.Injection;
+using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Controls;
 using InkGuard.Gameplay.Runner;
