@@ -1,10 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
-using InkGuard.Screens;
+using InkGuard.Screens.Shop;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Input;
 using Platform.Physics;

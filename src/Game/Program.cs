@@ -1,9 +1,9 @@
 using System.CommandLine;
 using InkGuard.Core.Utilities;
-using InkGuard.Flow;
+using InkGuard.Flow.Boot;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
-using InkGuard.Screens;
+using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Raylib;
 using Platform.Runtime;

@@ -1,6 +1,6 @@
 using InkGuard.Core.Scenarios;
-using InkGuard.Flow;
-using InkGuard.Screens;
+using InkGuard.Flow.Saves;
+using InkGuard.Screens.Shop;
 using Platform.Prefs;
 using Platform.Runtime;
 

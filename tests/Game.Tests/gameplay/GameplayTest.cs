@@ -1,11 +1,12 @@
 using System.Numerics;
 using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
-using InkGuard.Screens;
+using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Input;
 using Platform.Physics;

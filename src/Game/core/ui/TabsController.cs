@@ -1,5 +1,5 @@
 using InkGuard.Core.Logging;
-using InkGuard.Flow;
+using InkGuard.Flow.Saves;
 using Platform.Graphics;
 using Platform.Prefs;
 using Platform.Scene;

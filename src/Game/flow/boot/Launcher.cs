@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Boot;
 
 /// <summary>Registers the scenes and loads the boot scene.</summary>
 public static class Launcher

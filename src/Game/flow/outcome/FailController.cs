@@ -1,6 +1,6 @@
 using InkGuard.Core.UI;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Outcome;
 
 /// <summary>The fail of a level.</summary>
 public class FailController : BaseGameplayController

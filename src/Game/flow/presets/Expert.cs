@@ -1,4 +1,4 @@
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Presets;
 
 /// <summary>A level's difficulty; the member names are sent to analytics.</summary>
 public enum Expert

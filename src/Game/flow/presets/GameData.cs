@@ -1,8 +1,9 @@
 using InkGuard.Gameplay.Drawing;
-using InkGuard.Screens;
+using InkGuard.Screens.Dressing;
+using InkGuard.Screens.Shop;
 using Platform.Scene;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Presets;
 
 /// <summary>
 /// The holder of the authored presets the levels need (level lists, line styles), reachable through

@@ -3,10 +3,10 @@ using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
-using InkGuard.Screens;
+using InkGuard.Screens.Shop;
 using Platform.Resources;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Presets;
 
 /// <summary>
 /// An ordered list of levels, used for the normal and for the bonus levels. Entry 0 is a placeholder: the

@@ -1,7 +1,7 @@
 using InkGuard.Core.UI;
 using Platform.Scene;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Presets;
 
 /// <summary>Splits the authored levels into runs that end at each level bringing a new element.</summary>
 public class LevelProgressController : BaseGameplayController

@@ -1,6 +1,6 @@
 using Platform.Graphics;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Presets;
 
 /// <summary>A run of levels that ends where a new element comes in.</summary>
 public sealed class LevelprogressData

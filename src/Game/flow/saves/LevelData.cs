@@ -1,7 +1,7 @@
 using InkGuard.Core.Json;
 
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Saves;
 
 /// <summary>
 /// The stored record of one level number, one JSON entry "level_" + number. Get it from

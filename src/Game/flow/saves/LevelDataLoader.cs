@@ -4,7 +4,7 @@ using InkGuard.Core.Logging;
 using InkGuard.Core.Preferences;
 using Platform.Prefs;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Saves;
 
 /// <summary>
 /// Reads and writes the level records and keeps each one read for the rest of the run, so screens that show

@@ -1,4 +1,4 @@
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Saves;
 
 /// <summary>State of a level in the level selector. Member names are stored in the level records.</summary>
 public enum LevelModeId

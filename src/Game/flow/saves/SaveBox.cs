@@ -1,7 +1,7 @@
 using InkGuard.Core.Preferences;
 
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Saves;
 
 /// <summary>
 /// The player's stored state apart from the level and ownership records: one entry per field under the key of

@@ -2,7 +2,7 @@ using InkGuard.Core.Logging;
 using InkGuard.Core.Preferences;
 using Platform.Prefs;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Saves;
 
 /// <summary>Loads and writes the <see cref="SaveBox"/> whole through the stored-preference serializer.</summary>
 public static class SaveBoxLoader

@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Tutorials;
 
 /// <summary>One hint of a multi-step hint sequence.</summary>
 public sealed class MultiHintItem

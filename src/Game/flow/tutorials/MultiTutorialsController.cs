@@ -1,6 +1,6 @@
 using Platform.Scene;
 
-namespace InkGuard.Flow;
+namespace InkGuard.Flow.Tutorials;
 
 /// <summary>
 /// An authored sequence of hints on a level. The level hides the hint objects when it opens and starts the sequence

@@ -3,7 +3,7 @@ using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Objects;
 using InkGuard.Gameplay.Vampires;
-using InkGuard.Screens;
+using InkGuard.Screens.Dressing;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Resources;

@@ -1,5 +1,5 @@
 using InkGuard.Gameplay.Levels;
-using InkGuard.Screens;
+using InkGuard.Screens.Dressing;
 
 namespace InkGuard.Gameplay.Attack;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;

@@ -5,7 +5,7 @@ using InkGuard.Core.UI;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Vampires;
-using InkGuard.Screens;
+using InkGuard.Screens.Dressing;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Runtime;

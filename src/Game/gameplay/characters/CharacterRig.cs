@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Screens;
+using InkGuard.Screens.Dressing;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Scene;

@@ -1,6 +1,6 @@
 using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
-using InkGuard.Screens;
+using InkGuard.Screens.Dressing;
 using Platform.Graphics;
 using Platform.Resources;
 using Platform.Runtime;

@@ -1,10 +1,9 @@
 using System.Collections;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
-using InkGuard.Flow;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
-using InkGuard.Screens;
+using InkGuard.Screens.Dressing;
 using Platform.Audio;
 using Platform.Input;
 using Platform.Runtime;

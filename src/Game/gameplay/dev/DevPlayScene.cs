@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Controls;
@@ -10,7 +11,8 @@ using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Objects;
 using InkGuard.Gameplay.Pickups;
 using InkGuard.Gameplay.Vampires;
-using InkGuard.Screens;
+using InkGuard.Screens.Dressing;
+using InkGuard.Screens.Shop;
 using Platform.Audio;
 using Platform.Graphics;
 using Platform.Input;

@@ -1,7 +1,8 @@
 using System.Numerics;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Scene;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using InkGuard.Gameplay.Levels;
-using InkGuard.Screens;
+using InkGuard.Screens.Shop;
 using Platform.Physics;
 using Platform.Scene;
 

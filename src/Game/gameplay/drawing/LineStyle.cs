@@ -1,4 +1,4 @@
-using InkGuard.Screens;
+using InkGuard.Screens.Shop;
 using Platform.Graphics;
 
 namespace InkGuard.Gameplay.Drawing;

@@ -1,4 +1,5 @@
-using InkGuard.Flow;
+using InkGuard.Flow.Outcome;
+using InkGuard.Flow.Presets;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;

@@ -1,7 +1,10 @@
 using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Outcome;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
+using InkGuard.Flow.Tutorials;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Hints;

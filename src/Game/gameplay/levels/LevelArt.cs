@@ -1,5 +1,4 @@
 using System.Numerics;
-using InkGuard.Gameplay.Objects;
 using Platform.Graphics;
 using Platform.Graphics.Painting;
 

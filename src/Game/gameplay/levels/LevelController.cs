@@ -1,7 +1,8 @@
 using InkGuard.Core.Logging;
 using InkGuard.Core.Maths;
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
 using Platform.Runtime;

@@ -1,7 +1,7 @@
 using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Outcome;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Drawing;

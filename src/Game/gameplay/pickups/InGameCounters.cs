@@ -1,6 +1,6 @@
 using System.Numerics;
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Saves;
 using Platform.Graphics;
 using Platform.Scene;
 

@@ -1,5 +1,5 @@
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;

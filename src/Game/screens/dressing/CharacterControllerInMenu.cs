@@ -1,9 +1,8 @@
 using InkGuard.Core.UI;
-using InkGuard.Flow;
 using InkGuard.Gameplay.Characters;
 using Platform.Scene;
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Dressing;
 
 /// <summary>Dresses and starts the characters standing in the main menu, the way a level dresses its own.</summary>
 public class CharacterControllerInMenu : BaseGameplayController

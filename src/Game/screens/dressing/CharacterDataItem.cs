@@ -1,6 +1,7 @@
 using System.Numerics;
+using InkGuard.Screens.Shop;
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Dressing;
 
 /// <summary>One skin of the characters, authored in the skins preset; the character applies it when it is dressed.</summary>
 public record struct CharacterDataItem

@@ -5,10 +5,11 @@ using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Levels;
+using InkGuard.Screens.Shop;
 using Platform.Graphics.Painting;
 using Platform.Resources;
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Dressing;
 
 /// <summary>
 /// The skins of the characters, one record per skin, read from "presets/character_skins.json". The selected

@@ -1,8 +1,9 @@
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
 using InkGuard.Gameplay.Characters;
+using InkGuard.Screens.Shop;
 using Platform.Scene;
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Dressing;
 
 /// <summary>Dresses one character in turn: the next hat, then the next selected skin (or the default skin), then starts it.</summary>
 public static class CharacterDressing

@@ -1,9 +1,11 @@
 using InkGuard.Core.UI;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Levels;
+using InkGuard.Screens.Shop;
 using Platform.Runtime;
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Dressing;
 
 /// <summary>
 /// Hands out the hats the player selected, in turn, one per character dressed, across characters, levels and

@@ -1,4 +1,4 @@
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Dressing;
 
 /// <summary>The pictures of one skin, by sprite name of the atlas: the five faces, the shop border and the two hand poses.</summary>
 public record struct CharacterImageItem

@@ -2,7 +2,7 @@ using InkGuard.Gameplay.Characters;
 using Platform.Graphics;
 using Platform.Scene;
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Dressing;
 
 /// <summary>Puts a skin's pictures on the renderers of a character's faces and hands.</summary>
 public sealed class CharacterSkinPerformer : Behaviour

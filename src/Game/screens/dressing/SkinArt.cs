@@ -1,8 +1,9 @@
 using System.Numerics;
+using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Graphics.Painting;
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Dressing;
 
 /// <summary>
 /// The painted skins of the characters and the hats of the shop, in the house style (flat fills, one dark outline,

@@ -1,4 +1,4 @@
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Shop;
 
 /// <summary>
 /// Every cosmetic item. The member names are stored: they form the ownership entries' keys and the stored item

@@ -1,7 +1,7 @@
 using InkGuard.Core.Json;
 
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Shop;
 
 /// <summary>
 /// Whether the player owns an item and has it chosen. One shared object per item: get it from

@@ -3,7 +3,7 @@ using InkGuard.Core.Logging;
 using InkGuard.Core.Preferences;
 using Platform.Prefs;
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Shop;
 
 /// <summary>
 /// Reads and writes the ownership records, one JSON entry "purchaser_" + item name each, and keeps one record

@@ -1,4 +1,4 @@
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Shop;
 
 /// <summary>One row of a shop list, authored. Pictures are sprite names of the atlas.</summary>
 public record struct PurchaserItem

@@ -2,10 +2,11 @@ using System.Text.Json;
 using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Levels;
+using InkGuard.Screens.Dressing;
 using Platform.Graphics.Painting;
 using Platform.Resources;
 
-namespace InkGuard.Screens;
+namespace InkGuard.Screens.Shop;
 
 /// <summary>
 /// An authored shop list (skins, hats or line colours) and the queries the popups use to find the next item to

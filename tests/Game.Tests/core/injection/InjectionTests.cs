@@ -1,5 +1,4 @@
 using InkGuard.Core.Injection;
-using InkGuard.Core.Utilities;
 using Platform.Scene;
 
 namespace InkGuard.Tests.Core.Injection;

@@ -1,6 +1,7 @@
-using InkGuard.Flow;
+using InkGuard.Flow.Saves;
 
-namespace InkGuard.Tests.Flow;
+
+namespace InkGuard.Tests.Flow.Saves;
 
 public sealed class LevelDataTests : StoredDataTest
 {

@@ -1,7 +1,7 @@
 using System.Reflection;
-using InkGuard.Flow;
+using InkGuard.Flow.Saves;
 
-namespace InkGuard.Tests.Flow;
+namespace InkGuard.Tests.Flow.Saves;
 
 public sealed class SaveBoxTests : StoredDataTest
 {

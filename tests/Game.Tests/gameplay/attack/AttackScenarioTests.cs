@@ -34,7 +34,7 @@ public sealed class AttackScenarioTests : AttackTest
         // The others turn sad; the fail stops drawing and hides the timer at once.
         Assert.All(Characters.CharactersList.Where(c => !c.IsDied), c => Assert.Equal(Character.ModeId.Sad, c.Mode));
         Assert.False(Timer.IsActive);
-        Assert.Equal(1, InkGuard.Flow.FailController.CountFails);
+        Assert.Equal(1, InkGuard.Flow.Outcome.FailController.CountFails);
 
         // A second later the bees are sent home, and the timer that would have filled brings no win.
         Host.RunSeconds(1.2f);
@@ -62,7 +62,7 @@ public sealed class AttackScenarioTests : AttackTest
         Assert.InRange(LevelOutcome.ResultStep - Timer.OverStep, 174, 177);
         Assert.All(Characters.CharactersList, c => Assert.Equal(Character.ModeId.Happy, c.Mode));
         Assert.True(Bees.HasGoHome);
-        Assert.Equal(0, InkGuard.Flow.FailController.CountFails);
+        Assert.Equal(0, InkGuard.Flow.Outcome.FailController.CountFails);
     }
 
     [Fact]

@@ -1,9 +1,9 @@
 using System.Numerics;
-using InkGuard.Flow;
+using InkGuard.Flow.Outcome;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
-using InkGuard.Screens;
+using InkGuard.Screens.Shop;
 using Platform.Physics;
 using Platform.Scene;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using Platform.Graphics;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using InkGuard.Flow;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using Platform.Audio;

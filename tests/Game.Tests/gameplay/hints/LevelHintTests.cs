@@ -1,5 +1,6 @@
 using System.Numerics;
-using InkGuard.Flow;
+using InkGuard.Flow.Outcome;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Hints;

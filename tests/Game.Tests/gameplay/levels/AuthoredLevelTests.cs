@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;

@@ -1,4 +1,5 @@
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Levels;
 using Platform.Runtime;
 using Platform.Scene;

@@ -1,10 +1,10 @@
 using System.Numerics;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Hints;
 using InkGuard.Gameplay.Levels;
-using InkGuard.Screens;
+using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Resources;

@@ -1,4 +1,4 @@
-using InkGuard.Flow;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;

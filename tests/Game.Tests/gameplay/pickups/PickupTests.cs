@@ -1,5 +1,5 @@
 using System.Numerics;
-using InkGuard.Flow;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Pickups;

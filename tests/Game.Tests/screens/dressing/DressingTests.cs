@@ -1,15 +1,17 @@
 using System.Numerics;
-using InkGuard.Flow;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
-using InkGuard.Screens;
+using InkGuard.Screens.Dressing;
+using InkGuard.Screens.Shop;
 using InkGuard.Tests.Gameplay;
 using Platform.Graphics;
 using Platform.Graphics.Painting;
 using Platform.Resources;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Screens;
+namespace InkGuard.Tests.Screens.Dressing;
 
 /// <summary>Dressing: skins and hats handed out in turn, the bonus level's hats, the skin's pictures on a character, and the authored lists.</summary>
 public sealed class DressingTests : AttackTest

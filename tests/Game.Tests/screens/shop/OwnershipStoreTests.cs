@@ -1,6 +1,7 @@
-using InkGuard.Screens;
+using InkGuard.Screens.Shop;
 
-namespace InkGuard.Tests.Screens;
+
+namespace InkGuard.Tests.Screens.Shop;
 
 public sealed class OwnershipStoreTests : StoredDataTest
 {
