@@ -8,6 +8,7 @@ namespace Platform.Input;
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    /// <summary>What happens before one frame reads its input. Press and release together are a click quicker than a frame.</summary>
     public sealed class Step
     {
         public Vector2? Position;
@@ -40,6 +41,9 @@ public sealed class ScriptedInput : IInputSource
 
     /// <summary>Press, then release one frame later.</summary>
     public ScriptedInput Tap(Vector2 position) => Press(position).Release(position);
+
+    /// <summary>Press and release before the next frame reads them, as a quick click or a touchpad tap does.</summary>
+    public ScriptedInput QuickTap(Vector2 position) => Enqueue(new Step { Position = position, Press = true, Release = true });
 
     /// <summary>Press at the first point, one frame at each later point, release at the last.</summary>
     public ScriptedInput Drag(IReadOnlyList<Vector2> points)

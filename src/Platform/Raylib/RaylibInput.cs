@@ -4,10 +4,22 @@ using KK = Raylib_cs.KeyboardKey;
 
 namespace Platform.Raylib;
 
-/// <summary>The window's mouse (left button as the finger) and keyboard.</summary>
+/// <summary>
+/// The window's mouse (left button as the finger) and keyboard. Raylib only knows the state as of its last
+/// <c>PollInputEvents</c>, and each poll forgets the edges of the one before, so the window host polls often
+/// between frames and calls <see cref="Sample"/> after every poll; the presses and releases it latches are all
+/// reported, in order, to the next frame.
+/// </summary>
 public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KK Raylib)[] KeyMap = BuildKeyMap();
+
+    private readonly List<(bool Down, System.Numerics.Vector2 Position)> _pointerEdges = new();
+    private readonly List<(Key Key, bool Down)> _keyEdges = new();
+    private readonly HashSet<Key> _keysHeld = new();
+    private System.Numerics.Vector2 _position;
+    private bool _held;
+    private bool _read;
 
     private static (Key, KK)[] BuildKeyMap()
     {
@@ -27,18 +39,47 @@ public sealed class RaylibInput : IInputSource
         return list.ToArray();
     }
 
-    public void Poll(InputFrame frame)
+    /// <summary>Latches what the last poll of Raylib's events saw.</summary>
+    public void Sample()
     {
         var m = RL.GetMousePosition();
-        frame.PointerPosition = new System.Numerics.Vector2(m.X, RL.GetScreenHeight() - m.Y);
-        frame.PointerPressed = RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left);
-        frame.PointerReleased = RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left);
-        frame.PointerHeld = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+        _position = new System.Numerics.Vector2(m.X, RL.GetScreenHeight() - m.Y);
+        if (RL.IsMouseButtonPressed(Raylib_cs.MouseButton.Left)) _pointerEdges.Add((true, _position));
+        if (RL.IsMouseButtonReleased(Raylib_cs.MouseButton.Left)) _pointerEdges.Add((false, _position));
+        _held = RL.IsMouseButtonDown(Raylib_cs.MouseButton.Left);
         foreach (var (key, rk) in KeyMap)
         {
-            bool down = RL.IsKeyDown(rk);
-            if (down && frame.KeysHeld.Add(key)) frame.KeysPressed.Add(key);
-            else if (!down && frame.KeysHeld.Remove(key)) frame.KeysReleased.Add(key);
+            if (RL.IsKeyPressed(rk)) _keyEdges.Add((key, true));
+            if (RL.IsKeyReleased(rk)) _keyEdges.Add((key, false));
+            if (RL.IsKeyDown(rk)) _keysHeld.Add(key);
+            else _keysHeld.Remove(key);
         }
+    }
+
+    /// <summary>
+    /// Called after each frame, before sampling for the next one: a frame that did not read the window (a replay
+    /// had the pointer) leaves nothing behind for a later one.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (!_read)
+        {
+            _pointerEdges.Clear();
+            _keyEdges.Clear();
+        }
+        _read = false;
+    }
+
+    public void Poll(InputFrame frame)
+    {
+        _read = true;
+        frame.PointerPosition = _position;
+        frame.PointerHeld = _held;
+        frame.PointerEdges.AddRange(_pointerEdges);
+        _pointerEdges.Clear();
+        frame.KeyEdges.AddRange(_keyEdges);
+        _keyEdges.Clear();
+        frame.KeysHeld.Clear();
+        frame.KeysHeld.UnionWith(_keysHeld);
     }
 }

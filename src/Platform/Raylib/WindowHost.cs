@@ -27,6 +27,9 @@ public static class WindowHost
 {
     public const int NoDisplayExitCode = 3;
 
+    // Raylib forgets a press and release that fall between two of its polls, so it is polled this often between frames.
+    private const double PollSeconds = 0.001;
+
     /// <summary>
     /// Opens the window; loads the system font, paints the sprite atlas and opens the sound device (silent, with one
     /// warning, when there is none); calls <paramref name="boot"/> once all that and input are ready, builds any
@@ -55,14 +58,16 @@ public static class WindowHost
         try
         {
             RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
-            RL.SetTargetFPS(Application.TargetFrameRate);
+            // Frames are paced here, not by Raylib, so that input can be polled while a frame waits.
+            RL.SetTargetFPS(0);
             RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
             Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
             var module = Rendering.Install(new RaylibDrawBackend());
             SystemFonts.LoadMain(module.Backend);
             audio = (IAudioBackend?)RaylibAudioBackend.TryOpen() ?? new SilentAudioBackend();
             AudioSystem.Install(audio);
-            PlayerInput.Source = new RaylibInput();
+            var input = new RaylibInput();
+            PlayerInput.Source = input;
             boot();
             SpriteArt.Build(module.Backend);
 
@@ -70,20 +75,37 @@ public static class WindowHost
             module.BeforePresent += () =>
             {
                 if (shoot && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                // Presenting can take a while (software rendering draws then); a press that starts before it is kept.
+                RL.PollInputEvents();
+                input.Sample();
             };
 
             int frame = 0;
-            int fps = Application.TargetFrameRate;
+            double frameStart = RL.GetTime(), nextFrame = frameStart;
+            float dt = 0f;
             while (!RL.WindowShouldClose() && !Application.QuitRequested)
             {
-                if (fps != Application.TargetFrameRate) RL.SetTargetFPS(fps = Application.TargetFrameRate);
                 Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
                 Application.NotifyFocus(RL.IsWindowFocused());
                 Application.NotifyPause(RL.IsWindowMinimized());
                 shoot = options.Frames is { } n && frame == n - 1;
-                Engine.Tick(RL.GetFrameTime());
+                Engine.Tick(dt);
                 frame++;
                 if (options.Frames is { } max && frame >= max) break;
+
+                // Drawing ended with a poll of its own; then poll until the next frame is due.
+                input.EndFrame();
+                input.Sample();
+                nextFrame = NextFrameTime(nextFrame, RL.GetTime());
+                for (double left; (left = nextFrame - RL.GetTime()) > 0;)
+                {
+                    RL.WaitTime(Math.Min(left, PollSeconds));
+                    RL.PollInputEvents();
+                    input.Sample();
+                }
+                double now = RL.GetTime();
+                dt = (float)(now - frameStart);
+                frameStart = now;
             }
             Application.NotifyQuitting();
         }
@@ -93,6 +115,15 @@ public static class WindowHost
             RL.CloseWindow();
         }
         return 0;
+    }
+
+    /// <summary>When the next frame is due: one frame after the last, or now when the last ran a frame late.</summary>
+    private static double NextFrameTime(double due, double now)
+    {
+        int fps = Application.TargetFrameRate;
+        if (fps <= 0) return now;
+        due += 1.0 / fps;
+        return due < now - 1.0 / fps ? now : due;
     }
 
     private static void SaveScreenshot(string path)

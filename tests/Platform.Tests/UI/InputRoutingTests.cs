@@ -55,6 +55,15 @@ public sealed class InputRoutingTests : EngineTest
     }
 
     [Fact]
+    public void A_click_quicker_than_a_frame_still_clicks_the_widget()
+    {
+        var a = Touchable("A", _root.Transform);
+        Host.Input.QuickTap(ToScreen(Vector2.Zero));
+        Host.Step(2);
+        Assert.Equal(new[] { "down", "up", "click" }, Presses(a));
+    }
+
+    [Fact]
     public void A_release_off_the_widget_ends_the_press_without_a_click()
     {
         var a = Touchable("A", _root.Transform, at: new Vector2(-200, 0));
