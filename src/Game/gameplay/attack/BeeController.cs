@@ -1,3 +1,7 @@
+// Attack: hives and their bees, the attack timer, the rebound off a contact and the hot objects that burn what
+// touches them. It aims at characters/ and vampires/, ends the level through levels/ (win or fail), and the rigs
+// and art of bees and vampires live here too.
+
 using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;

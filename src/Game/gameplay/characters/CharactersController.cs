@@ -1,3 +1,6 @@
+// Characters: the sleepers to protect, their rig, looks, eyes and waking. screens/dressing puts their skins and
+// hats on; attack/ and vampires/ hunt them; a death fails the level.
+
 using System.Collections;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;

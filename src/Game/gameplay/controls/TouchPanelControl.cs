@@ -1,3 +1,6 @@
+// Controls: the full-screen touch panel and what it drives (swipe and hold controls of level pieces), and the
+// floating joystick of the runner kit.
+
 using InkGuard.Core.UI;
 using Platform.Scene;
 

@@ -1,3 +1,6 @@
+// Dev: the bare play scene that opens one level with every gameplay folder wired in, for tests, benchmarks and
+// developers, and the starter that opens its level on the level start's timeline.
+
 using System.Numerics;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Presets;

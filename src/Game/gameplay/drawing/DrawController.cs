@@ -1,3 +1,7 @@
+// Drawing: from the finger's path to a falling line body, the ink and move budget and its bar, cursors, no-draw
+// zones, line styles (one per shop colour of screens/shop) and the stroke record and replay used by tests and the
+// developer play scene. Levels hand it the budget; the attack starts once drawing has ended.
+
 using System.Numerics;
 using InkGuard.Core.Logging;
 using InkGuard.Core.Maths;

@@ -1,3 +1,6 @@
+// Hints: the drawing hints of a level (a dotted guide and a gliding hand) and the markers that let popups hide and
+// restore them. Levels choose when to show them.
+
 using InkGuard.Core.UI;
 using Platform.Scene;
 

@@ -1,3 +1,7 @@
+// Levels: the level files (format, checks, loader), the level copy and its bodies, markers, play field, layers and
+// camera follow. The other gameplay folders each bring their own kinds of level object (see LevelObjectKinds);
+// flow/presets holds the level lists, flow/saves the records of each level number.
+
 using InkGuard.Core.Logging;
 using InkGuard.Core.Maths;
 using InkGuard.Core.UI;

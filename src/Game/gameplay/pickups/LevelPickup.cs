@@ -1,3 +1,6 @@
+// Pickups: keys and coins lying in a level, taken by a touch or by the finger while drawing, and their flight to
+// the in-game counters. Their counts go to flow/saves.
+
 using InkGuard.Gameplay.Levels;
 using Platform.Audio;
 using Platform.Graphics;

@@ -1,3 +1,6 @@
+// Runner: the runner kit's player, hazards, gems, finish and crosshair. It stops the joystick of controls/ and
+// shows its messages through core/ui.
+
 using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Controls;

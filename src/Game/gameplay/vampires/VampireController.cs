@@ -1,3 +1,6 @@
+// Vampires: the attackers that take their turn after the bees, with their way-points. They bite characters/ and
+// lines of drawing/, and use the attack/ rebound and rigs.
+
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Characters;
