@@ -10,8 +10,11 @@ namespace Platform.Raylib;
 public sealed record WindowOptions
 {
     public string Title { get; init; } = Application.ProductName;
-    public int Width { get; init; } = Screen.DefaultWidth;
-    public int Height { get; init; } = Screen.DefaultHeight;
+    /// <summary>The first window's size; null fits it to the monitor (see <see cref="WindowHost.FitToMonitor"/>).</summary>
+    public int? Width { get; init; }
+
+    public int? Height { get; init; }
+
     public int MinWidth { get; init; } = 240;
     public int MinHeight { get; init; } = 400;
 
@@ -26,6 +29,12 @@ public sealed record WindowOptions
 public static class WindowHost
 {
     public const int NoDisplayExitCode = 3;
+
+    /// <summary>Room a desktop keeps for its panel and the window's title bar: Raylib cannot tell the work area.</summary>
+    public const int ReservedHeight = 80;
+
+    /// <summary>The share of the usable height (and at most of the width) the first window takes.</summary>
+    public const float ShareOfMonitor = 0.9f;
 
     // Raylib forgets a press and release that fall between two of its polls, so it is polled this often between frames.
     private const double PollSeconds = 0.001;
@@ -46,8 +55,9 @@ public static class WindowHost
         }
 
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
-        RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint);
-        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint |
+                          Raylib_cs.ConfigFlags.HiddenWindow);
+        RL.InitWindow(options.Width ?? Screen.DefaultWidth, options.Height ?? Screen.DefaultHeight, options.Title);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("error: the window could not be opened; run with --headless to play without one");
@@ -57,6 +67,8 @@ public static class WindowHost
         IAudioBackend? audio = null;
         try
         {
+            PlaceFirstWindow(options);
+            RL.ClearWindowState(Raylib_cs.ConfigFlags.HiddenWindow);
             RL.SetWindowMinSize(options.MinWidth, options.MinHeight);
             // Frames are paced here, not by Raylib, so that input can be polled while a frame waits.
             RL.SetTargetFPS(0);
@@ -85,6 +97,7 @@ public static class WindowHost
             float dt = 0f;
             while (!RL.WindowShouldClose() && !Application.QuitRequested)
             {
+                KeepMinimumSize(options);
                 Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
                 Application.NotifyFocus(RL.IsWindowFocused());
                 Application.NotifyPause(RL.IsWindowMinimized());
@@ -117,6 +130,21 @@ public static class WindowHost
         return 0;
     }
 
+    /// <summary>
+    /// The first window's size on a monitor of the given pixels: portrait at the game's aspect, <see cref="ShareOfMonitor"/>
+    /// of the height left once <see cref="ReservedHeight"/> is kept free, narrower if the monitor is; never under
+    /// the minimum. An unknown monitor gets the reference size.
+    /// </summary>
+    public static (int Width, int Height) FitToMonitor(int monitorWidth, int monitorHeight, int minWidth, int minHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return (Screen.DefaultWidth, Screen.DefaultHeight);
+        float aspect = Screen.DefaultWidth / (float)Screen.DefaultHeight;
+        float height = (monitorHeight - ReservedHeight) * ShareOfMonitor;
+        float width = Math.Min(height * aspect, monitorWidth * ShareOfMonitor);
+        height = width / aspect;
+        return (Math.Max(minWidth, (int)MathF.Round(width)), Math.Max(minHeight, (int)MathF.Round(height)));
+    }
+
     /// <summary>When the next frame is due: one frame after the last, or now when the last ran a frame late.</summary>
     private static double NextFrameTime(double due, double now)
     {
@@ -124,6 +152,28 @@ public static class WindowHost
         if (fps <= 0) return now;
         due += 1.0 / fps;
         return due < now - 1.0 / fps ? now : due;
+    }
+
+    /// <summary>Sizes a window the options leave unsized to its monitor, and centres it there.</summary>
+    private static void PlaceFirstWindow(WindowOptions options)
+    {
+        int monitor = RL.GetCurrentMonitor();
+        int mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        var fit = FitToMonitor(mw, mh, options.MinWidth, options.MinHeight);
+        int w = options.Width ?? fit.Width, h = options.Height ?? fit.Height;
+        if (w != RL.GetScreenWidth() || h != RL.GetScreenHeight()) RL.SetWindowSize(w, h);
+        if (mw <= 0 || mh <= 0) return;
+        var origin = RL.GetMonitorPosition(monitor);
+        RL.SetWindowPosition((int)origin.X + Math.Max(0, (mw - w) / 2), (int)origin.Y + Math.Max(0, (mh - ReservedHeight - h) / 2));
+    }
+
+    /// <summary>A window manager may ignore the minimum size the window asks for; the window grows back to it.</summary>
+    private static void KeepMinimumSize(WindowOptions options)
+    {
+        if (RL.IsWindowMinimized() || RL.IsWindowFullscreen()) return;
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        if (w < options.MinWidth || h < options.MinHeight)
+            RL.SetWindowSize(Math.Max(w, options.MinWidth), Math.Max(h, options.MinHeight));
     }
 
     private static void SaveScreenshot(string path)
