@@ -6,7 +6,8 @@ namespace Platform.Graphics;
 
 /// <summary>
 /// An orthographic camera looking at the world plane. It keeps its height (twice <see cref="OrthographicSize"/>)
-/// and widens with the window. Screen points are pixels from the bottom left, y up; viewport points are 0..1.
+/// and widens with the window; in a window narrower than <see cref="ReferenceAspect"/> it keeps the width instead
+/// and shows more height. Screen points are pixels from the bottom left, y up; viewport points are 0..1.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -16,8 +17,19 @@ public sealed class Camera : Component
     internal int TargetWidth;
     internal int TargetHeight;
 
-    /// <summary>Half the visible height in world units.</summary>
+    /// <summary>Half the visible height in world units, in a view at least as wide as <see cref="ReferenceAspect"/>.</summary>
     public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>
+    /// The narrowest view (width over height) that still keeps the height. A narrower window shows the width the
+    /// camera has at this aspect and more above and below, so nothing placed at the sides of the authored view
+    /// leaves the screen. Zero keeps the height in any window.
+    /// </summary>
+    public float ReferenceAspect { get; set; } = Screen.DefaultWidth / (float)Screen.DefaultHeight;
+
+    /// <summary>Half the height the camera shows in its current view.</summary>
+    public float VisibleHalfHeight =>
+        Aspect < ReferenceAspect && Aspect > 0f ? OrthographicSize * ReferenceAspect / Aspect : OrthographicSize;
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
@@ -52,7 +64,7 @@ public sealed class Camera : Component
     public int PixelHeight => TargetHeight > 0 ? TargetHeight : Screen.Height;
     public float Aspect => PixelHeight == 0 ? 1f : PixelWidth / (float)PixelHeight;
 
-    public float PixelsPerUnit => OrthographicSize <= 0 ? 1f : PixelHeight / (2f * OrthographicSize);
+    public float PixelsPerUnit => OrthographicSize <= 0 ? 1f : PixelHeight / (2f * VisibleHalfHeight);
 
     /// <summary>World to target pixels.</summary>
     public Matrix3x2 WorldToPixels
@@ -95,7 +107,7 @@ public sealed class Camera : Component
         get
         {
             var c = Transform.Position;
-            float h = OrthographicSize, w = h * Aspect;
+            float h = VisibleHalfHeight, w = h * Aspect;
             return new Vector4(c.X - w, c.Y - h, c.X + w, c.Y + h);
         }
     }

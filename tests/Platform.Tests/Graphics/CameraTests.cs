@@ -57,6 +57,27 @@ public class CameraTests : GraphicsTest
         Assert.Equal(0.6f, cam.WorldToViewportPoint(new Vector3(0, 1, 0)).Y, 4);
     }
 
+    [Theory]
+    [InlineData(300, 900)]
+    [InlineData(240, 800)]
+    [InlineData(100, 1000)]
+    public void A_window_narrower_than_the_reference_keeps_the_reference_width_and_shows_more_height(int w, int h)
+    {
+        Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
+        var cam = MakeCamera(5f, new Vector3(1f, 2f, -10f));
+        var reference = cam.WorldBounds;
+        Screen.SetSize(w, h);
+        var narrow = cam.WorldBounds;
+
+        Assert.Equal(reference.X, narrow.X, 3);
+        Assert.Equal(reference.Z, narrow.Z, 3);
+        Assert.Equal((reference.Z - reference.X) * h / w, narrow.W - narrow.Y, 2);
+        Assert.Equal(reference.Y + reference.W, narrow.Y + narrow.W, 3);
+        // The edges of the view are the edges of the window.
+        Assert.Equal(0f, cam.WorldToScreenPoint(new Vector3(narrow.X, narrow.Y, 0)).X, 2);
+        Assert.Equal(h, cam.WorldToScreenPoint(new Vector3(narrow.Z, narrow.W, 0)).Y, 2);
+    }
+
     [Fact]
     public void Capturing_into_a_target_uses_the_targets_aspect_then_goes_back_to_the_window()
     {

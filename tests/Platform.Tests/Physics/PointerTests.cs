@@ -75,9 +75,9 @@ public sealed class PointerTests : PhysicsTest
     {
         var cam = new GameObject("cam") { Tag = Platform.Graphics.Camera.MainCameraTag }.AddComponent<Platform.Graphics.Camera>();
         cam.OrthographicSize = 5f;
-        Platform.Runtime.Screen.SetSize(400, 1000); // 100 pixels a metre, the origin at the centre
+        Platform.Runtime.Screen.SetSize(500, 1000); // 100 pixels a metre, the origin at the centre
         var log = Target("ball", new Vector3(1f, -2f, 0f), 0.3f);
-        Host.Input.Tap(new Vector2(300f, 300f));
+        Host.Input.Tap(new Vector2(350f, 300f));
         Host.Step(2);
         Assert.Contains("ball:PointerDown", log.Lines);
     }
