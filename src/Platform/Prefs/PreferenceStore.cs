@@ -13,19 +13,16 @@ public sealed class PreferenceStore : IDisposable
 {
     public const string InMemoryLocation = ":memory:";
 
-    // Long enough to wait out another instance's flush (milliseconds), short enough not to stall start-up.
-    private const int BusyTimeoutSeconds = 2;
-
-    private const string Schema = "CREATE TABLE prefs(key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value)";
-
     private readonly SqliteConnection _connection;
     private readonly Dictionary<string, PreferenceEntry> _entries;
     // Changes since the last flush: the value to write, or null for a key to delete.
     private readonly Dictionary<string, PreferenceEntry?> _staged = new(StringComparer.Ordinal);
     private bool _clearOnFlush;
     private bool _disposed;
+    // The reason the last flush failed, so a lock that lasts is reported once and not at every flush.
+    private string? _failure;
 
-    private PreferenceStore(SqliteConnection connection, string location, Dictionary<string, PreferenceEntry> entries)
+    internal PreferenceStore(SqliteConnection connection, string location, Dictionary<string, PreferenceEntry> entries)
     {
         _connection = connection;
         Location = location;
@@ -38,174 +35,16 @@ public sealed class PreferenceStore : IDisposable
     public bool IsInMemory => Location == InMemoryLocation;
 
     /// <summary>A store that lives as long as this object; the same code as the file store.</summary>
-    public static PreferenceStore InMemory() => Open(InMemoryLocation);
+    public static PreferenceStore InMemory() => StoreOpener.InMemory();
 
     /// <summary>
-    /// Opens or creates the store file. A file that is not a readable store is reported, set aside under a new
-    /// name and replaced by an empty store. A file that cannot be reached at all (locked by another instance, no
-    /// permission) is reported and left alone, and this run keeps its preferences in memory. Never throws for
-    /// the file's state.
+    /// Opens or creates the store file. A file that cannot be read, or that can never take a write because of
+    /// what it holds, is reported and set aside under a new name; a new store takes its place with every entry
+    /// that could be read. A file that cannot be reached or written for now (locked by another instance, no
+    /// permission, a folder that cannot be created) is reported and left alone, and this run keeps what could
+    /// be read in memory. Never throws for the file's state.
     /// </summary>
-    public static PreferenceStore OpenFile(string path)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(path);
-        string fullPath;
-        try
-        {
-            fullPath = Path.GetFullPath(path);
-            var folder = Path.GetDirectoryName(fullPath);
-            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Error($"preference store '{path}' cannot be opened ({e.Message}); preferences are kept in memory for this run");
-            return InMemory();
-        }
-
-        try
-        {
-            return Open(fullPath);
-        }
-        catch (BrokenStoreException broken)
-        {
-            return ReplaceBroken(fullPath, broken.Message);
-        }
-        catch (SqliteException e)
-        {
-            Log.Error($"preference store '{fullPath}' cannot be opened ({e.Message}); the file is left as it is and " +
-                      "preferences are kept in memory for this run");
-            return InMemory();
-        }
-    }
-
-    private static PreferenceStore ReplaceBroken(string fullPath, string reason)
-    {
-        var setAside = StoreFileSetAside.Move(fullPath, DateTime.UtcNow, out var failure);
-        if (setAside == null)
-        {
-            Log.Error($"preference store '{fullPath}' is unreadable ({reason}) and cannot be set aside ({failure}); " +
-                      "preferences are kept in memory for this run");
-            return InMemory();
-        }
-        Log.Error($"preference store '{fullPath}' is unreadable ({reason}); set aside as '{setAside}', starting with an empty store");
-        try
-        {
-            return Open(fullPath);
-        }
-        catch (Exception e) when (e is SqliteException or BrokenStoreException)
-        {
-            Log.Error($"preference store '{fullPath}' cannot be created ({e.Message}); preferences are kept in memory for this run");
-            return InMemory();
-        }
-    }
-
-    private static PreferenceStore Open(string location)
-    {
-        var connectionString = new SqliteConnectionStringBuilder
-        {
-            DataSource = location,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, so a broken file could not be moved
-            // and a reopen would get the old handle back.
-            Pooling = false,
-            DefaultTimeout = BusyTimeoutSeconds,
-        }.ToString();
-        var connection = new SqliteConnection(connectionString);
-        try
-        {
-            connection.Open();
-            var entries = PrepareAndLoad(connection, location);
-            return new PreferenceStore(connection, location, entries);
-        }
-        catch (SqliteException e) when ((e.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase)
-        {
-            connection.Dispose();
-            throw new BrokenStoreException(e.Message);
-        }
-        catch
-        {
-            connection.Dispose();
-            throw;
-        }
-    }
-
-    private const int SqliteCorrupt = 11;
-    private const int SqliteNotADatabase = 26;
-
-    private static Dictionary<string, PreferenceEntry> PrepareAndLoad(SqliteConnection connection, string location)
-    {
-        var problems = ReadColumn(connection, "PRAGMA quick_check");
-        if (problems.Count != 1 || !"ok".Equals(problems[0]))
-            throw new BrokenStoreException($"integrity check: {string.Join("; ", problems.Take(3))}");
-
-        // The default rollback journal: at rest the store is one file, and the journal a kill may leave beside it
-        // is rolled back on the next open. Setting it also turns back a file some other tool switched to WAL.
-        Execute(connection, "PRAGMA journal_mode=DELETE");
-        Execute(connection, "PRAGMA synchronous=FULL");
-
-        var objects = ReadColumn(connection, "SELECT name FROM sqlite_master");
-        if (objects.Count == 0) Execute(connection, Schema);
-        else if (!objects.Contains("prefs")) throw new BrokenStoreException("it holds other data and no prefs table");
-        else CheckColumns(connection);
-
-        var entries = new Dictionary<string, PreferenceEntry>(StringComparer.Ordinal);
-        using var select = connection.CreateCommand();
-        select.CommandText = "SELECT key, kind, value FROM prefs";
-        using var reader = select.ExecuteReader();
-        while (reader.Read())
-        {
-            var key = reader.GetValue(0);
-            var kind = reader.GetValue(1);
-            var value = reader.GetValue(2);
-            var entry = key is string && kind is long k ? PreferenceEntry.FromRow(k, value) : null;
-            if (entry == null)
-            {
-                Log.Warning($"preference store '{location}': skipped the entry '{key}' of kind {kind}, which holds " +
-                            $"no value of its kind ({value.GetType().Name})");
-                continue;
-            }
-            entries[(string)key] = entry.Value;
-        }
-        return entries;
-    }
-
-    private static void CheckColumns(SqliteConnection connection)
-    {
-        using var info = connection.CreateCommand();
-        info.CommandText = "PRAGMA table_info(prefs)";
-        using var reader = info.ExecuteReader();
-        var columns = new List<string>();
-        var keyIsPrimary = false;
-        var otherPrimary = false;
-        while (reader.Read())
-        {
-            var name = reader.GetString(1);
-            var primary = reader.GetInt64(5) != 0;
-            columns.Add(name);
-            if (name == "key") keyIsPrimary = primary;
-            else if (primary) otherPrimary = true;
-        }
-        if (columns.Count != 3 || !columns.Contains("key") || !columns.Contains("kind") || !columns.Contains("value") ||
-            !keyIsPrimary || otherPrimary)
-            throw new BrokenStoreException($"the prefs table has the columns ({string.Join(", ", columns)}), not (key, kind, value) keyed by key");
-    }
-
-    private static List<string> ReadColumn(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        using var reader = command.ExecuteReader();
-        var values = new List<string>();
-        while (reader.Read()) values.Add(reader.IsDBNull(0) ? "" : reader.GetValue(0).ToString() ?? "");
-        return values;
-    }
-
-    private static void Execute(SqliteConnection connection, string sql)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-    }
+    public static PreferenceStore OpenFile(string path) => StoreOpener.OpenFile(path);
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, PreferenceKind.Int, out var entry) ? entry.IntValue : defaultValue;
@@ -247,7 +86,8 @@ public sealed class PreferenceStore : IDisposable
 
     /// <summary>
     /// Commits every staged change in one transaction. On failure nothing of it is written, the reason is
-    /// logged, the changes stay staged for the next flush, and false is returned.
+    /// logged (once while it stays the same), the changes stay staged for the next flush, and false is returned.
+    /// A lock another program holds makes it give up within a frame rather than wait for it.
     /// </summary>
     public bool Flush()
     {
@@ -255,52 +95,61 @@ public sealed class PreferenceStore : IDisposable
         if (!_clearOnFlush && _staged.Count == 0) return true;
         try
         {
-            using var transaction = _connection.BeginTransaction();
-            if (_clearOnFlush)
+            StoreSql.Run(_connection, "BEGIN IMMEDIATE");
+            try
             {
-                using var clear = _connection.CreateCommand();
-                clear.Transaction = transaction;
-                clear.CommandText = "DELETE FROM prefs";
-                clear.ExecuteNonQuery();
+                WriteStaged();
+                StoreSql.Run(_connection, "COMMIT");
             }
-            using var upsert = _connection.CreateCommand();
-            upsert.Transaction = transaction;
-            upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) " +
-                                 "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
-            var upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-            var upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
-            var upsertValue = upsert.Parameters.Add("$value", SqliteType.Blob);
-            using var delete = _connection.CreateCommand();
-            delete.Transaction = transaction;
-            delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-            var deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-
-            foreach (var (key, change) in _staged)
+            catch
             {
-                if (change is { } entry)
-                {
-                    upsertKey.Value = key;
-                    upsertKind.Value = (long)entry.Kind;
-                    upsertValue.SqliteType = entry.Kind == PreferenceKind.String ? SqliteType.Text : SqliteType.Integer;
-                    upsertValue.Value = entry.StoredValue;
-                    upsert.ExecuteNonQuery();
-                }
-                else
-                {
-                    deleteKey.Value = key;
-                    delete.ExecuteNonQuery();
-                }
+                StoreSql.RollBackIfOpen(_connection);
+                throw;
             }
-            transaction.Commit();
         }
         catch (SqliteException e)
         {
-            Log.Error($"preference store '{Location}' could not be saved ({e.Message}); the changes stay staged for the next flush");
+            if (e.Message != _failure)
+                Log.Error($"preference store '{Location}' could not be saved ({e.Message}); the changes stay staged for the next flush");
+            _failure = e.Message;
             return false;
         }
         _staged.Clear();
         _clearOnFlush = false;
+        if (_failure != null) Log.Info($"preference store '{Location}' is saved again");
+        _failure = null;
         return true;
+    }
+
+    private void WriteStaged()
+    {
+        if (_clearOnFlush) StoreSql.Execute(_connection, "DELETE FROM prefs");
+        using var upsert = _connection.CreateCommand();
+        upsert.CommandText = "INSERT INTO prefs(key, kind, value) VALUES ($key, $kind, $value) " +
+                             "ON CONFLICT(key) DO UPDATE SET kind = excluded.kind, value = excluded.value";
+        var upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
+        var upsertKind = upsert.Parameters.Add("$kind", SqliteType.Integer);
+        var upsertValue = upsert.Parameters.Add("$value", SqliteType.Blob);
+        using var delete = _connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        var deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
+
+        foreach (var (key, change) in _staged)
+        {
+            if (change is { } entry)
+            {
+                upsertKey.Value = key;
+                upsertKind.Value = (long)entry.Kind;
+                upsertValue.SqliteType = entry.Kind == PreferenceKind.String ? SqliteType.Text : SqliteType.Integer;
+                upsertValue.Value = entry.StoredValue;
+                upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                deleteKey.Value = key;
+                delete.ExecuteNonQuery();
+            }
+        }
     }
 
     /// <summary>Closes the database. Changes not flushed are dropped, as a crash would drop them.</summary>
@@ -328,8 +177,11 @@ public sealed class PreferenceStore : IDisposable
         _staged[key] = entry;
     }
 
-    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
+    /// <summary>Stages every entry, as writes: the store takes them over from a file it could not keep using.</summary>
+    internal void Seed(IReadOnlyDictionary<string, PreferenceEntry> entries)
+    {
+        foreach (var (key, entry) in entries) Stage(key, entry);
+    }
 
-    /// <summary>The file is not a store this code can read: corrupt, not a database, or another schema.</summary>
-    private sealed class BrokenStoreException(string message) : Exception(message);
+    private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(_disposed, this);
 }
