@@ -126,12 +126,12 @@ internal static class StoreOpener
     {
         SqliteConnection? connection = null;
         Dictionary<string, PreferenceEntry>? entries = null;
-        var found = new Examination(Verdict.Broken, null, null, "");
+        var usable = false;
         try
         {
             connection = StoreSql.Connect(location);
             var quick = StoreSql.ReadColumn(connection, "PRAGMA quick_check");
-            if (!IsOk(quick)) return found = found with { Reason = $"integrity check: {Summary(quick)}" };
+            if (!IsOk(quick)) return Broken($"integrity check: {Summary(quick)}");
 
             // The default rollback journal: at rest the store is one file, and the journal a kill may leave beside
             // it is rolled back on the next open. Setting it also turns back a file some other tool switched to WAL.
@@ -142,27 +142,30 @@ internal static class StoreOpener
             StoreSql.Execute(connection, "PRAGMA cache_spill=OFF");
 
             var problem = PrepareSchema(connection);
-            if (problem != null) return found = found with { Reason = problem };
+            if (problem != null) return Broken(problem);
             entries = Load(connection, shownAs ?? location);
 
             // The quick check does not compare the key index with the table; a damaged index passes it and then
             // fails every flush that touches the keys it lost. On a store this size the full check costs about
             // as much as the quick one.
             var full = StoreSql.ReadColumn(connection, "PRAGMA integrity_check(20)");
-            if (!IsOk(full)) return found = found with { Entries = entries, Reason = $"index check: {Summary(full)}" };
+            if (!IsOk(full)) return Broken($"index check: {Summary(full)}");
 
             ProveWritable(connection);
-            return found = new Examination(Verdict.Usable, connection, entries, "");
+            usable = true;
+            return new Examination(Verdict.Usable, connection, entries, "");
         }
         catch (SqliteException e)
         {
             var leftAlone = StoreSql.IsOutsideTheFile(e) && !IsReadOnlyByContent(e, location);
-            return found = new Examination(leftAlone ? Verdict.LeftAlone : Verdict.Broken, null, entries, e.Message);
+            return new Examination(leftAlone ? Verdict.LeftAlone : Verdict.Broken, null, entries, e.Message);
         }
         finally
         {
-            if (found.Verdict != Verdict.Usable) connection?.Dispose();
+            if (!usable) connection?.Dispose();
         }
+
+        Examination Broken(string reason) => new(Verdict.Broken, null, entries, reason);
     }
 
     private static bool IsOk(List<string> check) => check.Count == 1 && check[0] == "ok";

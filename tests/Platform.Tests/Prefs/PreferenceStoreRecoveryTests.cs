@@ -115,6 +115,138 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
         Assert.Single(SetAsideFiles());
     }
 
+    /// <summary>What the stuck stores hold before the damage: a few entries of each kind.</summary>
+    private static readonly (string Key, object Value)[] Seeded =
+    {
+        ("coins", 500),
+        ("volume", 0.25f),
+        ("level_1", "{ \"stars\": \"3\" }"),
+        ("level_2", "{ \"stars\": \"1\" }"),
+        ("purchaser_\u0421ylinderHat", "{ \"HasBought\": \"True\" }"),
+    };
+
+    private static void AssertHoldsSeeded(PreferenceStore store)
+    {
+        foreach (var (key, value) in Seeded)
+        {
+            switch (value)
+            {
+                case int i: Assert.Equal(i, store.GetInt(key, -1)); break;
+                case float f: Assert.Equal(f, store.GetFloat(key, -1f)); break;
+                default: Assert.Equal((string)value, store.GetString(key, "missing")); break;
+            }
+        }
+    }
+
+    private const string DamagedKey = "level_2";
+
+    public static TheoryData<string> StuckStores => new()
+    {
+        "an index entry points at a missing row",
+        "header byte 18 is 3",
+        "header byte 18 is 255",
+        "header byte 47 is 5",
+        "header byte 47 is 255",
+        "header byte 19 is 3",
+    };
+
+    /// <summary>A store that opens and reads but that SQLite will not write, made from a real store by one byte.</summary>
+    private void MakeStuck(string kind)
+    {
+        using (var store = PreferenceStore.OpenFile(DbPath))
+        {
+            foreach (var (key, value) in Seeded)
+            {
+                switch (value)
+                {
+                    case int i: store.SetInt(key, i); break;
+                    case float f: store.SetFloat(key, f); break;
+                    default: store.SetString(key, (string)value); break;
+                }
+            }
+            Assert.True(store.Flush());
+        }
+        var bytes = File.ReadAllBytes(DbPath);
+        switch (kind)
+        {
+            case "an index entry points at a missing row":
+                // The key index fits in its root page. An entry is the key's text and then the row it points at,
+                // one byte for rows 2 to 127.
+                var page = (int)(long)Scalar(DbPath, "SELECT rootpage FROM sqlite_master WHERE name = 'sqlite_autoindex_prefs_1'")!;
+                var pageSize = (int)(long)Scalar(DbPath, "PRAGMA page_size")!;
+                var row = (long)Scalar(DbPath, $"SELECT rowid FROM prefs WHERE key = '{DamagedKey}'")!;
+                Assert.InRange(row, 2, 126);
+                var key = System.Text.Encoding.UTF8.GetBytes(DamagedKey);
+                var at = bytes.AsSpan((page - 1) * pageSize, pageSize).IndexOf(key);
+                Assert.True(at >= 0, "the index page holds no entry for the key");
+                Assert.Equal(row, bytes[(page - 1) * pageSize + at + key.Length]);
+                bytes[(page - 1) * pageSize + at + key.Length] = 0x7F;
+                break;
+            case "header byte 18 is 3": bytes[18] = 3; break;
+            case "header byte 18 is 255": bytes[18] = 255; break;
+            case "header byte 47 is 5": bytes[47] = 5; break;
+            case "header byte 47 is 255": bytes[47] = 255; break;
+            case "header byte 19 is 3": bytes[19] = 3; break;
+            default: throw new ArgumentException(kind);
+        }
+        File.WriteAllBytes(DbPath, bytes);
+        Assert.Empty(Errors);
+    }
+
+    private static object? Scalar(string path, string sql)
+    {
+        using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
+        connection.Open();
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return command.ExecuteScalar();
+    }
+
+    [Fact]
+    public void AnIndexEntryPointingAtAMissingRowPassesTheQuickCheckAndFailsWrites()
+    {
+        MakeStuck("an index entry points at a missing row");
+        var copy = _folder.File("copy.db");
+        File.Copy(DbPath, copy);
+
+        Assert.Equal("ok", Scalar(copy, "PRAGMA quick_check"));
+        var failure = Assert.Throws<SqliteException>(() => RunSql(copy, $"UPDATE prefs SET value = 'x' WHERE key = '{DamagedKey}'"));
+        Assert.Equal(11, failure.SqliteErrorCode);
+    }
+
+    [Theory]
+    [MemberData(nameof(StuckStores))]
+    public void AStoreThatCannotBeSavedToIsSetAsideAndItsEntriesMoveToTheNewStore(string kind)
+    {
+        MakeStuck(kind);
+        var stuckBytes = File.ReadAllBytes(DbPath);
+
+        using (var store = PreferenceStore.OpenFile(DbPath))
+        {
+            Assert.False(store.IsInMemory);
+            AssertHoldsSeeded(store);
+            store.SetInt("coins", 600);
+            Assert.True(store.Flush());
+        }
+
+        var error = Assert.Single(Errors);
+        Assert.Contains(DbPath, error);
+        Assert.Contains($"the {Seeded.Length} entries that could be read", error);
+        var setAside = Assert.Single(SetAsideFiles());
+        Assert.Contains(setAside, error);
+        Assert.Equal(stuckBytes, File.ReadAllBytes(_folder.File(setAside)));
+
+        using var reopened = PreferenceStore.OpenFile(DbPath);
+        Assert.Equal(600, reopened.GetInt("coins"));
+        reopened.SetInt("coins", 500);
+        AssertHoldsSeeded(reopened);
+        Assert.True(reopened.Flush());
+        Assert.Single(Errors);
+        Assert.Single(SetAsideFiles());
+        Assert.DoesNotContain(_folder.Names(), n => n.StartsWith("prefs-salvage"));
+        Assert.Empty(Directory.GetFiles(Path.GetTempPath(), "prefs-salvage-*"));
+    }
+
     [Fact]
     public void ASecondBreakageKeepsTheFirstSetAsideFile()
     {
@@ -198,6 +330,73 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
         using var reopened = PreferenceStore.OpenFile(DbPath);
         Assert.False(reopened.HasKey("a"));
         Assert.Equal(3, reopened.GetInt("b"));
+    }
+
+    /// <summary>Holds a lock of the given strength on the store file from another connection until disposed.</summary>
+    private static SqliteConnection HoldLock(string path, string kind)
+    {
+        var holder = new SqliteConnection($"Data Source={path};Pooling=False");
+        holder.Open();
+        using var hold = holder.CreateCommand();
+        hold.CommandText = kind switch
+        {
+            "a reader" => "BEGIN; SELECT count(*) FROM prefs;",
+            "a writer" => "BEGIN IMMEDIATE; INSERT INTO prefs VALUES ('other', 1, 1);",
+            "an exclusive lock" => "BEGIN EXCLUSIVE",
+            _ => throw new ArgumentException(kind),
+        };
+        hold.ExecuteNonQuery();
+        return holder;
+    }
+
+    public static TheoryData<string> Locks => new() { "a reader", "a writer", "an exclusive lock" };
+
+    [Theory]
+    [MemberData(nameof(Locks))]
+    public void AFlushAgainstAnotherProgramsLockGivesUpWithinAFrameAndSavesOnALaterFlush(string holder)
+    {
+        using var store = PreferenceStore.OpenFile(DbPath);
+        store.SetInt("a", 1);
+        Assert.True(store.Flush());
+
+        using (HoldLock(DbPath, holder))
+        {
+            for (int attempt = 0; attempt < 3; attempt++)
+            {
+                store.SetInt("a", 2 + attempt);
+                var watch = System.Diagnostics.Stopwatch.StartNew();
+                Assert.False(store.Flush());
+                // The connection's own wait was 2 s; a frame is about 17 ms, and a loaded machine adds some.
+                Assert.True(watch.ElapsedMilliseconds < 250, $"attempt {attempt} took {watch.ElapsedMilliseconds} ms");
+            }
+            Assert.Contains(DbPath, Assert.Single(Errors));
+            Assert.Equal(4, store.GetInt("a"));
+        }
+
+        Assert.True(store.Flush());
+        Assert.Contains(Logged, l => l.StartsWith("Info:") && l.Contains("saved again"));
+        using var reopened = PreferenceStore.OpenFile(DbPath);
+        Assert.Equal(4, reopened.GetInt("a"));
+        Assert.False(reopened.HasKey("other"));
+        Assert.Single(Errors);
+    }
+
+    [Fact]
+    public void AStoreAnotherInstanceIsWritingOpensAsTheFileAndIsNotSetAside()
+    {
+        using (var store = PreferenceStore.OpenFile(DbPath))
+        {
+            store.SetInt("coins", 500);
+            store.Flush();
+        }
+        using (HoldLock(DbPath, "a writer"))
+        {
+            using var store = PreferenceStore.OpenFile(DbPath);
+            Assert.False(store.IsInMemory);
+            Assert.Equal(500, store.GetInt("coins"));
+            Assert.Empty(Errors);
+        }
+        Assert.Empty(SetAsideFiles());
     }
 
     [Fact]
