@@ -48,7 +48,11 @@ public static class Application
         }
     }
 
-    /// <summary>The folder for the store and files; the working folder when the user data folder is unknown.</summary>
+    /// <summary>
+    /// The folder for the store and files; the working folder when the user data folder is unknown. A data folder
+    /// that cannot be created is still the answer, and never swapped for the working folder, where another
+    /// program's files may sit: whatever keeps a file in it says so when it cannot.
+    /// </summary>
     public static string DataPath
     {
         get
@@ -57,11 +61,7 @@ public static class Application
             var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
             var path = string.IsNullOrEmpty(root) ? Directory.GetCurrentDirectory() : Path.Combine(root, DataFolderName);
             try { Directory.CreateDirectory(path); }
-            catch (Exception e)
-            {
-                Log.Warning($"cannot create the data folder '{path}' ({e.Message}); using the working folder");
-                path = Directory.GetCurrentDirectory();
-            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }
             _dataPath = path;
             return path;
         }
@@ -127,5 +127,6 @@ public static class Application
         FocusChanged = null;
         PauseChanged = null;
         Quitting = null;
+        _dataPath = null;
     }
 }

@@ -43,4 +43,33 @@ public sealed class PrefsTests : EngineTest
         Assert.False(Store.Store.HasKey("coins"));
         Assert.Equal(500, Store.OpenDefault().GetInt("coins"));
     }
+
+    [Fact]
+    public void ADataFolderThatCannotBeCreatedKeepsPreferencesInMemoryAndSaysSoOnce()
+    {
+        // The user data folder comes from XDG_DATA_HOME on Linux; elsewhere there is no way to point it at a file.
+        if (!OperatingSystem.IsLinux()) return;
+        var notAFolder = _folder.File("not-a-folder");
+        File.WriteAllText(notAFolder, "");
+        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", notAFolder);
+        try
+        {
+            var store = Store.OpenDefault();
+
+            Assert.Equal(Path.Combine(notAFolder, Application.DataFolderName), Application.DataPath);
+            Assert.True(store.IsInMemory);
+            store.SetInt("coins", 500);
+            Assert.True(store.Flush());
+            Assert.Equal(500, store.GetInt("coins"));
+            var said = Assert.Single(Logged);
+            Assert.StartsWith("Error:", said);
+            Assert.Contains(notAFolder, said);
+            Assert.Contains("kept in memory for this run", said);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+        }
+    }
 }
