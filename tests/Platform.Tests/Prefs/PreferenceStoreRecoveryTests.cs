@@ -19,6 +19,17 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
 
     private string[] SetAsideFiles() => _folder.Names().Where(n => n.StartsWith("prefs.db.broken-")).ToArray();
 
+    /// <summary>One error names the file and where it went, and the set-aside file is the file as it was.</summary>
+    private string AssertSetAsideOnce(byte[] original)
+    {
+        var error = Assert.Single(Errors);
+        Assert.Contains(DbPath, error);
+        var setAside = Assert.Single(SetAsideFiles());
+        Assert.Contains(setAside, error);
+        Assert.Equal(original, File.ReadAllBytes(_folder.File(setAside)));
+        return error;
+    }
+
     /// <summary>Writes a real store with enough entries to span several pages.</summary>
     private void WriteGoodStore()
     {
@@ -103,11 +114,7 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
             Assert.True(store.Flush());
         }
 
-        var error = Assert.Single(Errors);
-        Assert.Contains(DbPath, error);
-        var setAside = Assert.Single(SetAsideFiles());
-        Assert.Contains(setAside, error);
-        Assert.Equal(brokenBytes, File.ReadAllBytes(_folder.File(setAside)));
+        AssertSetAsideOnce(brokenBytes);
 
         using var reopened = PreferenceStore.OpenFile(DbPath);
         Assert.Equal(500, reopened.GetInt("coins"));
@@ -127,15 +134,7 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
 
     private static void AssertHoldsSeeded(PreferenceStore store)
     {
-        foreach (var (key, value) in Seeded)
-        {
-            switch (value)
-            {
-                case int i: Assert.Equal(i, store.GetInt(key, -1)); break;
-                case float f: Assert.Equal(f, store.GetFloat(key, -1f)); break;
-                default: Assert.Equal((string)value, store.GetString(key, "missing")); break;
-            }
-        }
+        foreach (var (key, value) in Seeded) Assert.Equal(value, PreferenceValues.Get(store, key, value));
     }
 
     private const string DamagedKey = "level_2";
@@ -155,15 +154,7 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
     {
         using (var store = PreferenceStore.OpenFile(DbPath))
         {
-            foreach (var (key, value) in Seeded)
-            {
-                switch (value)
-                {
-                    case int i: store.SetInt(key, i); break;
-                    case float f: store.SetFloat(key, f); break;
-                    default: store.SetString(key, (string)value); break;
-                }
-            }
+            foreach (var (key, value) in Seeded) PreferenceValues.Set(store, key, value);
             Assert.True(store.Flush());
         }
         var bytes = File.ReadAllBytes(DbPath);
@@ -229,12 +220,8 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
             Assert.True(store.Flush());
         }
 
-        var error = Assert.Single(Errors);
-        Assert.Contains(DbPath, error);
+        var error = AssertSetAsideOnce(stuckBytes);
         Assert.Contains($"the {Seeded.Length} entries that could be read", error);
-        var setAside = Assert.Single(SetAsideFiles());
-        Assert.Contains(setAside, error);
-        Assert.Equal(stuckBytes, File.ReadAllBytes(_folder.File(setAside)));
 
         using var reopened = PreferenceStore.OpenFile(DbPath);
         Assert.Equal(600, reopened.GetInt("coins"));

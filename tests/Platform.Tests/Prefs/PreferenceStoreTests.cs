@@ -1,4 +1,5 @@
 using Platform.Prefs;
+using static Platform.Tests.Prefs.PreferenceValues;
 
 namespace Platform.Tests.Prefs;
 
@@ -12,17 +13,6 @@ public sealed class PreferenceStoreTests : EngineTest
     {
         base.Dispose();
         _folder.Dispose();
-    }
-
-    private static void Set(PreferenceStore store, string key, object value)
-    {
-        switch (value)
-        {
-            case int i: store.SetInt(key, i); break;
-            case float f: store.SetFloat(key, f); break;
-            case string s: store.SetString(key, s); break;
-            default: throw new ArgumentException($"no preference kind for {value.GetType()}");
-        }
     }
 
     /// <summary>The value reads back exactly as its own kind, and as the other kinds gives their defaults.</summary>
