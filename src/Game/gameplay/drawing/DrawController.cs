@@ -295,8 +295,7 @@ public class DrawController : BaseGameplayController
                 _curDrawHitPoint = new Vector3(aPosition.X, aPosition.Y, 0f);
                 continue;
             }
-            if (go.GetComponent<BeeWall>() != null || go.GetComponent<DrawPoint>() != null || go.CompareTag(PointTag) ||
-                go.GetComponent<VampireAttackPoint>() != null) continue;
+            if (go.GetComponent<DrawPoint>() != null || go.CompareTag(PointTag) || NeverBlocksDrawing(go)) continue;
             blocked = true;
         }
         return blocked;
@@ -315,10 +314,14 @@ public class DrawController : BaseGameplayController
                 else _otherlineBody = body;
                 return true;
             }
-            if (!own && c.GetComponent<BeeWall>() == null && c.GetComponent<DrawPlane>() == null) return false;
+            if (!own && c.GetComponent<DrawPlane>() == null && !NeverBlocksDrawing(c.GameObject)) return false;
         }
         return true;
     }
+
+    /// <summary>Bee walls and the vampires' unseen way-points: a line starts on them and passes through them.</summary>
+    private static bool NeverBlocksDrawing(GameObject aObject) =>
+        aObject.GetComponent<BeeWall>() != null || aObject.GetComponent<VampireAttackPoint>() != null;
 
     /// <summary>The other line (body B) joins the line being drawn (body C) with its joints.</summary>
     private void Merge(Rigidbody aOther, Rigidbody aCurrent)

@@ -214,14 +214,17 @@ public sealed class LineDrawingTests : GameplayTest
             "the zone's painted look stays; only the zone's own renderer is hidden");
     }
 
-    [Fact]
-    public void Bee_walls_never_block_drawing()
+    /// <summary>Bee walls and the vampires' unseen way-points neither keep a line from starting nor cut it.</summary>
+    [Theory]
+    [InlineData("""{ "type": "body", "name": "wall", "position": [0, 5], "markers": ["BeeWall"], "colliders": [ { "shape": "box", "size": [1, 3] } ] }""", 0f, 2f)]
+    [InlineData("""{ "type": "body", "name": "wall", "position": [0, 5], "markers": ["BeeWall"], "colliders": [ { "shape": "box", "size": [1, 3] } ] }""", -2f, 2f)]
+    [InlineData("""{ "type": "vampirePoint", "name": "gate", "position": [0, 5], "radius": 0.5, "next": "floor" }""", 0f, 2f)]
+    [InlineData("""{ "type": "vampirePoint", "name": "gate", "position": [0, 5], "radius": 0.5, "next": "floor" }""", -2f, 2f)]
+    public void Bee_walls_and_vampire_way_points_never_block_drawing(string aObject, float aFromX, float aToX)
     {
-        Play(LevelText(aInk: 300, aMoves: 2, aObjects: """
-            { "type": "body", "name": "wall", "position": [0, 5], "markers": ["BeeWall"], "colliders": [ { "shape": "box", "size": [1, 3] } ] }
-            """));
-        DrawStroke(new Vector2(0f, 5f), new Vector2(2f, 5f));
-        Assert.Equal(Spacing(2f - 0.08f) + 1, Draw.DrawPointsList.Count);
+        Play(LevelText(aInk: 300, aMoves: 2, aObjects: aObject));
+        DrawStroke(new Vector2(aFromX, 5f), new Vector2(aToX, 5f));
+        Assert.Equal(Spacing(aToX - aFromX - 0.08f) + 1, Draw.DrawPointsList.Count);
     }
 
     [Fact]
