@@ -32,6 +32,7 @@ public class Vampire : BaseGameplayController
     public const float HotDieDelay = 0.1f;
     public const float BiteShrinkDelay = 0.5f;
     public const float BiteShrinkSeconds = 0.5f;
+    public const float BittenMass = 0.05f;
 
     public GameObject? Veki;
     public GameObject? FaceDefault;
@@ -224,10 +225,13 @@ public class Vampire : BaseGameplayController
         if (lineRoot == null) return;
         var firstPoint = lineRoot.Transform;
         var outside = firstPoint.Parent;
+        var velocity = lineRoot.Velocity;
         if (point == firstPoint.GameObject)
         {
-            // The bitten point carries the line's body: the rest of the line moves to a body of its own first.
-            if (!HandOverLine(lineRoot)) return;
+            // The bitten point carries the line's body: the rest of the line moves to a body of its own first, and
+            // the point keeps the old body, which must fall even when the line was kinematic.
+            HandOverLine(lineRoot);
+            Loosen(lineRoot, velocity);
         }
         else
         {
@@ -235,9 +239,7 @@ public class Vampire : BaseGameplayController
             foreach (var child in point.Transform.Children.ToArray())
                 if (child.GameObject.GetComponent<DrawPoint>() != null) child.SetParent(point.Transform.Parent, true);
             point.Transform.SetParent(outside, true);
-            var rb = point.AddComponent<Rigidbody>();
-            rb.Mass = 0.05f;
-            rb.Velocity = lineRoot.Velocity;
+            Loosen(point.AddComponent<Rigidbody>(), velocity);
         }
         point.Tag = Tags.Untagged;
         foreach (var c in point.GetComponentsInChildren<Collider>(true)) c.GameObject.Tag = Tags.Untagged;
@@ -252,11 +254,11 @@ public class Vampire : BaseGameplayController
     /// Moves everything of a line but its first point onto the next point, which takes a body like the line's and
     /// the joints that held the line; the first point keeps the old body for itself.
     /// </summary>
-    private static bool HandOverLine(Rigidbody aBody)
+    private static void HandOverLine(Rigidbody aBody)
     {
         var first = aBody.Transform;
         var rest = first.Children.Where(c => c.GameObject.GetComponent<DrawPoint>() != null).ToList();
-        if (rest.Count == 0) return true;
+        if (rest.Count == 0) return;
         var heir = rest[0];
         heir.SetParent(first.Parent, true);
         var rb = heir.GameObject.AddComponent<Rigidbody>();
@@ -285,8 +287,16 @@ public class Vampire : BaseGameplayController
                 newPoint.TakeJoint(joint);
             }
         }
-        aBody.Mass = 0.05f;
-        return true;
+    }
+
+    /// <summary>A bitten point's own body: light, dynamic and falling, moving on as the line moved.</summary>
+    private static void Loosen(Rigidbody aPiece, Vector3 aVelocity)
+    {
+        aPiece.Mass = BittenMass;
+        aPiece.IsKinematic = false;
+        aPiece.UseGravity = true;
+        aPiece.FreezeRotation = false;
+        aPiece.Velocity = aVelocity;
     }
 
     /// <summary>Dies once: it stops hovering at once, and after the delay falls with the dead face.</summary>

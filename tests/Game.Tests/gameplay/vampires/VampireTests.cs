@@ -101,6 +101,61 @@ public sealed class VampireTests : AttackTest
         Assert.False(bitten.IsAlive());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bitten_first_point_gets_a_dynamic_body_of_its_own_and_falls_even_off_a_kinematic_line(bool aKinematic)
+    {
+        Play(Template(LevelText($$"""
+            { "type": "line", "name": "bar", "kinematic": {{(aKinematic ? "true" : "false")}}, "points": [[-1.5, 6], [1.5, 6]] },
+            { "type": "body", "name": "pin", "body": "kinematic", "position": [0, 6],
+              "joints": [ { "kind": "hinge", "to": "bar", "anchor": [0, 6] } ] }
+            """)));
+        var root = GameObject.Find("bar")!.GetComponent<Rigidbody>()!;
+        var first = Points(root)[0];
+        float y = first.Transform.Position.Y;
+
+        Vampire.Bite(first.GetComponent<Collider>()!);
+        Host.Step();
+        var piece = first.GetComponent<Rigidbody>()!;
+        Assert.False(piece.IsKinematic);
+        Assert.True(piece.UseGravity);
+        Assert.Single(Points(piece));
+        var rest = Assert.Single(GameObject.FindAllOfType<DrawPoint>(), p => p.CompareTag(DrawPoint.PointTag) && p.GetComponent<Rigidbody>() != null);
+        Assert.Equal(aKinematic, rest.GetComponent<Rigidbody>()!.IsKinematic);
+        Steps(20);
+        Assert.True(first.Transform.Position.Y < y - 0.3f, $"the bitten point falls, it is at {first.Transform.Position.Y} from {y}");
+    }
+
+    /// <summary>
+    /// A hovering vampire bobs inside its band for as long as the level runs, at any frame rate: a band that was
+    /// once left for 6.3 .. 10 within 10 s and 3.9 .. 12 within a minute, and level 13's band, once left for 3.8 .. 9.5.
+    /// </summary>
+    [Theory]
+    [InlineData(8f, 60f, 60)]
+    [InlineData(8f, 60f, 25)]
+    [InlineData(8f, 60f, 144)]
+    [InlineData(6.5f, 20f, 60)]
+    public void A_hovering_vampire_bobs_within_its_band(float aHeight, float aSeconds, int aFramesPerSecond)
+    {
+        Play(Template(LevelText($$"""
+            { "type": "character", "name": "hero", "position": [3.5, 0.5] },
+            { "type": "vampire", "name": "bat", "hover": true, "position": [-2, {{aHeight}}] }
+            """)));
+        var bat = Assert.Single(Vampires.VampireList);
+        float low = float.MaxValue, high = float.MinValue;
+        for (float t = 0f; t < aSeconds; t += 1f / aFramesPerSecond)
+        {
+            Engine.Tick(1f / aFramesPerSecond);
+            float y = bat.Transform.Position.Y;
+            low = MathF.Min(low, y);
+            high = MathF.Max(high, y);
+        }
+        Assert.InRange(low, aHeight - 0.25f - 0.05f, aHeight - 0.1f);
+        Assert.InRange(high, aHeight + 0.1f, aHeight + 0.25f + 0.05f);
+        Assert.InRange(bat.Transform.Position.X, -2.05f, -1.95f);
+    }
+
     private static List<DrawPoint> Points(Rigidbody aBody) =>
         aBody.GameObject.GetComponentsInChildren<DrawPoint>(true).Where(p => p.GetComponent<Collider>()?.AttachedRigidbody == aBody).ToList();
 
