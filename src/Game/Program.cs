@@ -53,10 +53,8 @@ public static class Program
             Console.Error.WriteLine("error: --frames must be a positive number");
             return 2;
         }
-#if DEBUG
-        Application.IsDevMode = true;
-#endif
-        if (options.Dev) Application.IsDevMode = true;
+        // Only --dev: the README's run is a debug build, and a player must not get the developer keys and panels.
+        Application.IsDevMode = options.Dev;
 
         var play = PlayOptions(options, out int failure);
         if (failure != 0) return failure;
