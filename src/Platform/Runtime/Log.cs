@@ -6,11 +6,16 @@ public enum LogLevel { Info, Warning, Error }
 /// The engine layer's own diagnostics. The game routes them into its logger by setting <see cref="Sink"/>;
 /// until then they go to the console (warnings and errors to standard error). A line may name the object it is
 /// about (its context); <see cref="ContextSink"/> receives it, and the other outputs ignore it. A line written
-/// from inside a sink goes to the console.
+/// from inside a sink goes to the console, its markup shown as colour where the console can and dropped where not.
 /// </summary>
 public static class Log
 {
+    private static ConsoleMarkup.Style? _outStyle, _errorStyle;
+
     public static Action<LogLevel, string>? Sink { get; set; }
+
+    /// <summary>How the console shows markup; null (the default) asks each stream what it can show.</summary>
+    public static ConsoleMarkup.Style? ConsoleStyle { get; set; }
 
     /// <summary>When set, lines written with a context go here instead, context included.</summary>
     public static Action<LogLevel, string, object?>? ContextSink { get; set; }
@@ -52,7 +57,15 @@ public static class Log
             finally { _inSink = false; }
             return;
         }
-        if (level == LogLevel.Info) Console.Out.WriteLine(message);
-        else Console.Error.WriteLine($"{(level == LogLevel.Warning ? "warning" : "error")}: {message}");
+        if (level == LogLevel.Info)
+        {
+            var style = ConsoleStyle ?? (_outStyle ??= ConsoleMarkup.Detect(Console.IsOutputRedirected, Environment.GetEnvironmentVariable));
+            Console.Out.WriteLine(ConsoleMarkup.Render(message, style));
+        }
+        else
+        {
+            var style = ConsoleStyle ?? (_errorStyle ??= ConsoleMarkup.Detect(Console.IsErrorRedirected, Environment.GetEnvironmentVariable));
+            Console.Error.WriteLine($"{(level == LogLevel.Warning ? "warning" : "error")}: {ConsoleMarkup.Render(message, style)}");
+        }
     }
 }

@@ -7,6 +7,7 @@ public sealed class LogTests : EngineTest
     public override void Dispose()
     {
         Log.ContextSink = null;
+        Log.ConsoleStyle = null;
         base.Dispose();
     }
 
@@ -52,5 +53,30 @@ public sealed class LogTests : EngineTest
 
         var lines = captured.ToString().Split(Environment.NewLine);
         Assert.Equal(new[] { "[game] hello" }, lines.Where(l => l.Contains("hello")));
+    }
+
+    [Theory]
+    [InlineData(ConsoleMarkup.Style.Plain, "[Shop] ► bought", "warning: [Shop] ► low")]
+    [InlineData(ConsoleMarkup.Style.TrueColor, "\u001b[38;2;107;133;74m[Shop]\u001b[39m ► bought", "warning: \u001b[38;2;107;133;74m[Shop]\u001b[39m ► low")]
+    public void The_console_shows_the_markup_of_a_line_as_its_style_allows(ConsoleMarkup.Style style, string info, string warning)
+    {
+        Log.Sink = null;
+        Log.ConsoleStyle = style;
+        var (outWas, errorWas) = (Console.Out, Console.Error);
+        var (stdout, stderr) = (new StringWriter(), new StringWriter());
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        try
+        {
+            Log.Info("<color=#6b854a>[Shop]</color> ► bought");
+            Log.Warning("<color=#6b854a>[Shop]</color> ► low");
+        }
+        finally
+        {
+            Console.SetOut(outWas);
+            Console.SetError(errorWas);
+        }
+        Assert.Equal(info + Environment.NewLine, stdout.ToString());
+        Assert.Equal(warning + Environment.NewLine, stderr.ToString());
     }
 }
