@@ -16,7 +16,7 @@ public static class Program
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, 1/60 s per frame" };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file (window only)" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames N, save frame N as a PNG file (window only)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of all randomness, for repeatable runs" };
         var dev = new Option<bool>("--dev") { Description = "Developer mode: shortcuts and test panels" };
         var level = new Option<int?>("--level") { Description = "Developer mode: play this authored level in a bare play scene" };
@@ -51,6 +51,12 @@ public static class Program
         if (options.Frames is <= 0)
         {
             Console.Error.WriteLine("error: --frames must be a positive number");
+            return 2;
+        }
+        // A window run without --frames ends when the player closes the window, and then there is no frame left to save.
+        if (options.ScreenshotPath != null && options.Frames == null && !options.Headless)
+        {
+            Console.Error.WriteLine("error: --screenshot needs --frames N: the picture is taken of frame N, then the game closes");
             return 2;
         }
         // Only --dev: the README's run is a debug build, and a player must not get the developer keys and panels.
