@@ -70,12 +70,12 @@ internal static class ShowcaseScene
         UiKitBuilder.Pin(keys.Widget!, hud.GameObject, 0.5f, 1f, new Vector2(0, -410));
         keys.Value = 1;
 
-        var card = UiKitBuilder.Sprite(rt, "Card", UiKitLook.Panel, new Vector2(680, 640), new Vector2(0, -60), sliced: true, depth: 1);
-        UiKitBuilder.Label(card.Transform, "Title", "Level 12 complete", 54, new Vector2(600, 80), new Vector2(0, 230), depth: 2);
+        var card = UiKitBuilder.Sprite(rt, "Card", UiKitLook.Panel, new Vector2(680, 640), new Vector2(0, -60), aSliced: true, aDepth: 1);
+        UiKitBuilder.Label(card.Transform, "Title", "Level 12 complete", 54, new Vector2(600, 80), new Vector2(0, 230), aDepth: 2);
         var row = UiKitBuilder.CreateStarRow(card.Transform, new Vector2(0, 80));
         var tabs = UiKitBuilder.CreateTabStrip(card.Transform, new Vector2(0, -120), 200, "Skins", "Hats", "Lines");
         UiKitBuilder.Label(card.Transform, "Hint", "Tap a tab, a button or a star", 34, new Vector2(600, 60), new Vector2(0, -240),
-            Color.Hex("6a7391"), depth: 2);
+            Color.Hex("6a7391"), aDepth: 2);
 
         var container = new CorInjectContainer();
         container.RegisterSingleton(root);

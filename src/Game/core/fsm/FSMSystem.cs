@@ -122,7 +122,7 @@ public class FSMSystem : Behaviour
     public void RemoveState(FSMState aState)
     {
         ArgumentNullException.ThrowIfNull(aState);
-        int at = _states.FindIndex(s => s.stateID == aState.stateID);
+        int at = _states.FindIndex(aS => aS.stateID == aState.stateID);
         if (at < 0)
         {
             A.Warning(string.Format("Impossible to remove state `{0}`. It was not on the list of states.", aState.stateID), this, this);
@@ -134,7 +134,7 @@ public class FSMSystem : Behaviour
             if (_transitions[i].from == index || _transitions[i].to == index) _transitions.RemoveAt(i);
     }
 
-    public bool Contains(FSMState aState) => _states.Exists(s => s.stateID == aState.stateID);
+    public bool Contains(FSMState aState) => _states.Exists(aS => aS.stateID == aState.stateID);
 
     public void AddTransition(StateID aFrom, StateID aTo)
     {
@@ -149,7 +149,7 @@ public class FSMSystem : Behaviour
     }
 
     public bool IsExistsInSetup(StateID aStateID) =>
-        finiteStateMachineSetup != null && finiteStateMachineSetup.states.Exists(s => s.state == aStateID);
+        finiteStateMachineSetup != null && finiteStateMachineSetup.states.Exists(aS => aS.state == aStateID);
 
     /// <summary>Forgets every state and transition; no state is exited and no object touched.</summary>
     public void Clear()
@@ -175,7 +175,7 @@ public class FSMSystem : Behaviour
     private int GetTransitionIndex(StateID aFrom, StateID aTo) =>
         _transitions.IndexOf(new Pair(GetStateIndex(aFrom), GetStateIndex(aTo)));
 
-    private FSMState? Find(StateID aStateID) => _states.Find(s => s.stateID == aStateID);
+    private FSMState? Find(StateID aStateID) => _states.Find(aS => aS.stateID == aStateID);
 
     private void MakeCurrent(FSMState aState)
     {

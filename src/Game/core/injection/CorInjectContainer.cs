@@ -29,7 +29,7 @@ public class CorInjectContainer : IInjectContainer, IServiceLocator, IInjector
             const BindingFlags Declared = BindingFlags.Public | BindingFlags.Instance | BindingFlags.DeclaredOnly;
             for (var level = aType; level != null && level != typeof(object); level = level.BaseType)
             {
-                foreach (var property in level.GetProperties(Declared).OrderBy(p => p.MetadataToken))
+                foreach (var property in level.GetProperties(Declared).OrderBy(aP => aP.MetadataToken))
                 {
                     // An override is listed again on its base; the most derived one stands.
                     if (!seenProperties.Add(property.Name)) continue;
@@ -41,7 +41,7 @@ public class CorInjectContainer : IInjectContainer, IServiceLocator, IInjector
                     }
                     data.Properties.Add((mark, property));
                 }
-                foreach (var field in level.GetFields(Declared).OrderBy(f => f.MetadataToken))
+                foreach (var field in level.GetFields(Declared).OrderBy(aF => aF.MetadataToken))
                 {
                     if (Attribute.GetCustomAttribute(field, typeof(InjectAttribute), true) is InjectAttribute mark)
                         data.Fields.Add((mark, field));
@@ -139,7 +139,7 @@ public class CorInjectContainer : IInjectContainer, IServiceLocator, IInjector
         int at = _making.IndexOf(aImplementation);
         if (at >= 0)
         {
-            var chain = _making.Skip(at).Append(aImplementation).Select(t => "`" + t.Name + "`");
+            var chain = _making.Skip(at).Append(aImplementation).Select(aT => "`" + aT.Name + "`");
             throw new InvalidOperationException("Dependency cycle in the injection container: " + string.Join(" -> ", chain) + ".");
         }
         _making.Add(aImplementation);

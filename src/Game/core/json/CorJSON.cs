@@ -197,9 +197,9 @@ public static class CorJSON
             else if (type == typeof(Quaternion)) member.AsQuaternion = (Quaternion)value!;
             else if (type == typeof(Color)) member.AsColor = (Color)value!;
             else if (type.IsEnum) member.Value = Enum.GetName(type, value!) ?? value!.ToString() ?? "";
-            else if (type == typeof(LayerMask)) FillArray(member, LayerNamesOf((LayerMask)value!), n => new CorJSONData(n));
-            else if (type == typeof(float[])) FillArray(member, (float[]?)value, v => new CorJSONData(v));
-            else if (type == typeof(int[])) FillArray(member, (int[]?)value, v => new CorJSONData(v));
+            else if (type == typeof(LayerMask)) FillArray(member, LayerNamesOf((LayerMask)value!), aN => new CorJSONData(aN));
+            else if (type == typeof(float[])) FillArray(member, (float[]?)value, aV => new CorJSONData(aV));
+            else if (type == typeof(int[])) FillArray(member, (int[]?)value, aV => new CorJSONData(aV));
         }
         return node;
     }
@@ -234,11 +234,11 @@ public static class CorJSON
             }
             else if (type == typeof(float[]))
             {
-                if (member.AsArray is { } array) field.SetValue(aRecord, array.Children.Select(n => n.AsFloat).ToArray());
+                if (member.AsArray is { } array) field.SetValue(aRecord, array.Children.Select(aN => aN.AsFloat).ToArray());
             }
             else if (type == typeof(int[]))
             {
-                if (member.AsArray is { } array) field.SetValue(aRecord, array.Children.Select(n => n.AsInt).ToArray());
+                if (member.AsArray is { } array) field.SetValue(aRecord, array.Children.Select(aN => aN.AsInt).ToArray());
             }
         }
         return aRecord;
@@ -246,7 +246,7 @@ public static class CorJSON
 
     /// <summary>The names of the mask's named layers, from layer 0 up.</summary>
     private static string[] LayerNamesOf(LayerMask aMask) =>
-        Enumerable.Range(0, 32).Where(aMask.Contains).Select(LayerMask.LayerToName).Where(n => n.Length > 0).ToArray();
+        Enumerable.Range(0, 32).Where(aMask.Contains).Select(LayerMask.LayerToName).Where(aN => aN.Length > 0).ToArray();
 
     /// <summary>The mask of the layers the array names; a name that is no layer (renamed or removed) sets nothing.</summary>
     private static LayerMask MaskOf(CorJSONArray aNames)

@@ -41,13 +41,13 @@ public class CorJSONArray : CorJSONItem
     /// <summary>Removes the first element whose key is the given one.</summary>
     public override CorJSONItem? Remove(string aKey)
     {
-        int at = _list.FindIndex(n => n._key == aKey);
+        int at = _list.FindIndex(aN => aN._key == aKey);
         return at < 0 ? null : Remove(at);
     }
 
     public override CorJSONItem? Remove(CorJSONItem aNode)
     {
-        int at = _list.FindIndex(n => ReferenceEquals(n, aNode));
+        int at = _list.FindIndex(aN => ReferenceEquals(aN, aNode));
         if (at >= 0) _list.RemoveAt(at);
         return aNode;
     }
@@ -94,5 +94,5 @@ public class CorJSONArray : CorJSONItem
         foreach (var item in items) item.Serialize(aWriter);
     }
 
-    private IEnumerable<CorJSONItem> Written() => _list.Where(n => n is not CorJSONFactory);
+    private IEnumerable<CorJSONItem> Written() => _list.Where(aN => aN is not CorJSONFactory);
 }

@@ -104,5 +104,5 @@ public class CorJSONObject : CorJSONItem
         }
     }
 
-    private IEnumerable<KeyValuePair<string, CorJSONItem>> Written() => _dict.Where(m => m.Value is not CorJSONFactory);
+    private IEnumerable<KeyValuePair<string, CorJSONItem>> Written() => _dict.Where(aM => aM.Value is not CorJSONFactory);
 }

@@ -68,10 +68,10 @@ public static class CorPool
         return null;
     }
 
-    public static List<string> GetPoolNames() => _pools.Select(p => p.name).ToList();
+    public static List<string> GetPoolNames() => _pools.Select(aP => aP.name).ToList();
 
     /// <summary>The names of the pools whose instances carry a T.</summary>
-    public static List<string> GetPoolNames<T>() where T : class => _pools.Where(p => p.Has<T>()).Select(p => p.name).ToList();
+    public static List<string> GetPoolNames<T>() where T : class => _pools.Where(aP => aP.Has<T>()).Select(aP => aP.name).ToList();
 
     /// <summary>A line for every pool that has made instances.</summary>
     public static void DebugInfo()

@@ -129,9 +129,9 @@ public class CorBaseScenario : ISystem, IInitializeSystem, IDeinitializeSystem, 
 
     public virtual void RemovedFromEngine() { }
 
-    public virtual void Initialize() => Walk(ref _initializeSystems, static s => s.Initialize());
+    public virtual void Initialize() => Walk(ref _initializeSystems, static aS => aS.Initialize());
 
-    public virtual void Deinitialize() => Walk(ref _deinitializeSystems, static s => s.Deinitialize());
+    public virtual void Deinitialize() => Walk(ref _deinitializeSystems, static aS => aS.Deinitialize());
 
     public virtual void Execute()
     {
@@ -156,22 +156,22 @@ public class CorBaseScenario : ISystem, IInitializeSystem, IDeinitializeSystem, 
     public virtual void Cleanup()
     {
         if (!_enabled) return;
-        Walk(ref _cleanupSystems, static s => s.Cleanup());
+        Walk(ref _cleanupSystems, static aS => aS.Cleanup());
     }
 
     public virtual void Disable()
     {
-        Walk(ref _disableSystems, static s => s.Disable());
+        Walk(ref _disableSystems, static aS => aS.Disable());
         _enabled = false;
     }
 
     public virtual void Enable()
     {
-        Walk(ref _enableSystems, static s => s.Enable());
+        Walk(ref _enableSystems, static aS => aS.Enable());
         _enabled = true;
     }
 
-    public virtual void Reset() => Walk(ref _resetSystems, static s => s.Reset());
+    public virtual void Reset() => Walk(ref _resetSystems, static aS => aS.Reset());
 
     /// <summary>
     /// Walks by position from the last entry down, re-reading the list before each call: members added or removed
@@ -209,7 +209,7 @@ public class CorBaseScenario : ISystem, IInitializeSystem, IDeinitializeSystem, 
 
     private static void RemoveFrom<T>(List<CorPriorityPair<T>> aList, ISystem aSystem) where T : class
     {
-        aList.RemoveAll(p => ReferenceEquals(p.System, aSystem));
+        aList.RemoveAll(aP => ReferenceEquals(aP.System, aSystem));
     }
 
     public override string ToString() => $"{GetType().Name}({Name})";

@@ -17,7 +17,7 @@ public sealed class BaseButton : Behaviour, IPointerDownHandler, IPointerUpHandl
         _downScale = _upScale * _koeffDownScale;
     }
 
-    public void OnPointerDown(PointerEventData eventData) => Transform.TweenScale(_downScale, 0.15f);
+    public void OnPointerDown(PointerEventData aEventData) => Transform.TweenScale(_downScale, 0.15f);
 
-    public void OnPointerUp(PointerEventData eventData) => Transform.TweenScale(_upScale, 0.15f);
+    public void OnPointerUp(PointerEventData aEventData) => Transform.TweenScale(_upScale, 0.15f);
 }

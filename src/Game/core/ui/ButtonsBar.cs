@@ -95,23 +95,23 @@ public sealed class ButtonsBar : UIElement
         if (aOn) aButton.EventClick += aHandler;
     }
 
-    public void ShowKeySkip(bool aVisible) => Layout(aVisible, btnSkip2, btnKey, key: btnKey, skip: btnSkip2, hint: null);
+    public void ShowKeySkip(bool aVisible) => Layout(aVisible, btnSkip2, btnKey, aKey: btnKey, aSkip: btnSkip2, aHint: null);
 
-    public void ShowKeyHint(bool aVisible) => Layout(aVisible, btnHint, btnKey2, key: btnKey2, skip: null, hint: btnHint);
+    public void ShowKeyHint(bool aVisible) => Layout(aVisible, btnHint, btnKey2, aKey: btnKey2, aSkip: null, aHint: btnHint);
 
-    public void ShowHintSkip(bool aVisible) => Layout(aVisible, btnHint2, btnSkip3, key: null, skip: btnSkip3, hint: btnHint2);
+    public void ShowHintSkip(bool aVisible) => Layout(aVisible, btnHint2, btnSkip3, aKey: null, aSkip: btnSkip3, aHint: btnHint2);
 
-    public void ShowSkipOnly(bool aVisible) => Layout(aVisible, btnSkip, null, key: null, skip: btnSkip, hint: null);
+    public void ShowSkipOnly(bool aVisible) => Layout(aVisible, btnSkip, null, aKey: null, aSkip: btnSkip, aHint: null);
 
     /// <summary>Switches the layout's buttons; when shown, its buttons become the current ones and the kinds it lacks have none.</summary>
-    private void Layout(bool aVisible, UIButtonTrigger? a, UIButtonTrigger? b, UIButtonTrigger? key, UIButtonTrigger? skip, UIButtonTrigger? hint)
+    private void Layout(bool aVisible, UIButtonTrigger? a, UIButtonTrigger? aB, UIButtonTrigger? aKey, UIButtonTrigger? aSkip, UIButtonTrigger? aHint)
     {
         if (a != null) a.GameObject.SetActive(aVisible);
-        if (b != null) b.GameObject.SetActive(aVisible);
+        if (aB != null) aB.GameObject.SetActive(aVisible);
         if (!aVisible) return;
-        _curKeyButton = key?.GameObject;
-        _curSkipButton = skip?.GameObject;
-        _curHintButton = hint?.GameObject;
+        _curKeyButton = aKey?.GameObject;
+        _curSkipButton = aSkip?.GameObject;
+        _curHintButton = aHint?.GameObject;
     }
 
     public void ShowCurrentSkip(bool aVisible)

@@ -63,11 +63,11 @@ public sealed class TabsController : Behaviour
         foreach (var tab in _listButtons) Paint(tab, c);
     }
 
-    private static void Paint(Transform tab, Color c)
+    private static void Paint(Transform aTab, Color aC)
     {
-        if (!tab.IsAlive()) return;
-        var image = tab.GameObject.GetComponent<Image>();
-        if (image != null) image.Color = c;
+        if (!aTab.IsAlive()) return;
+        var image = aTab.GameObject.GetComponent<Image>();
+        if (image != null) image.Color = aC;
     }
 
     private static int LoadStoredTab() => SaveBoxLoader.Load().idShopTab;

@@ -12,7 +12,7 @@ namespace InkGuard.Core.UI;
 public static class UIWidgetExtension
 {
     public static Tween DoAlpha(this UIWidget aTarget, float aAlpha, float aDuration) =>
-        Tweens.To(() => aTarget.Alpha, v => aTarget.Alpha = v, aAlpha, aDuration).SetLink(aTarget);
+        Tweens.To(() => aTarget.Alpha, aV => aTarget.Alpha = aV, aAlpha, aDuration).SetLink(aTarget);
 
     public static Tween DoAlpha(this UIWidget aTarget, float aFromAlpha, float aToAlpha, float aDuration)
     {
@@ -23,7 +23,7 @@ public static class UIWidgetExtension
     public static Tween DoPosition(this UIWidget aTarget, Vector3 aPosition, float aDuration)
     {
         var t = aTarget.Transform;
-        return Tweens.To(() => t.LocalPosition, v => t.LocalPosition = v, aPosition, aDuration).SetLink(aTarget);
+        return Tweens.To(() => t.LocalPosition, aV => t.LocalPosition = aV, aPosition, aDuration).SetLink(aTarget);
     }
 
     public static Tween DoPosition(this UIWidget aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration)
@@ -35,7 +35,7 @@ public static class UIWidgetExtension
     public static Tween DoScale(this UIWidget aTarget, Vector3 aScale, float aDuration)
     {
         var t = aTarget.Transform;
-        return Tweens.To(() => t.LocalScale, v => t.LocalScale = v, aScale, aDuration).SetLink(aTarget);
+        return Tweens.To(() => t.LocalScale, aV => t.LocalScale = aV, aScale, aDuration).SetLink(aTarget);
     }
 
     public static Tween DoScale(this UIWidget aTarget, Vector3 aFromScale, Vector3 aToScale, float aDuration)

@@ -14,56 +14,56 @@ public static class UiKitBuilder
 {
     public const int ButtonSize = 150;
 
-    public static UIWidget Group(Transform parent, string name, Vector2 at = default, int width = 100, int height = 100)
+    public static UIWidget Group(Transform aParent, string aName, Vector2 aAt = default, int aWidth = 100, int aHeight = 100)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, 0);
+        var go = new GameObject(aName, aParent);
+        go.Transform.LocalPosition = new Vector3(aAt, 0);
         var w = go.AddComponent<UIWidget>();
-        w.SetDimensions(width, height);
+        w.SetDimensions(aWidth, aHeight);
         return w;
     }
 
-    public static UISprite Sprite(Transform parent, string name, string sprite, Vector2 size, Vector2 at = default, bool sliced = false, int depth = 0)
+    public static UISprite Sprite(Transform aParent, string aName, string aSprite, Vector2 aSize, Vector2 aAt = default, bool aSliced = false, int aDepth = 0)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, 0);
+        var go = new GameObject(aName, aParent);
+        go.Transform.LocalPosition = new Vector3(aAt, 0);
         var s = go.AddComponent<UISprite>();
-        s.SpriteName = sprite;
-        s.Type = sliced ? UISprite.SpriteType.Sliced : UISprite.SpriteType.Simple;
-        s.SetDimensions((int)size.X, (int)size.Y);
-        s.Depth = depth;
+        s.SpriteName = aSprite;
+        s.Type = aSliced ? UISprite.SpriteType.Sliced : UISprite.SpriteType.Simple;
+        s.SetDimensions((int)aSize.X, (int)aSize.Y);
+        s.Depth = aDepth;
         return s;
     }
 
-    public static UILabel Label(Transform parent, string name, string text, int fontSize, Vector2 size, Vector2 at = default,
-        Color? color = null, int depth = 0)
+    public static UILabel Label(Transform aParent, string aName, string aText, int aFontSize, Vector2 aSize, Vector2 aAt = default,
+        Color? aColor = null, int aDepth = 0)
     {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = new Vector3(at, 0);
+        var go = new GameObject(aName, aParent);
+        go.Transform.LocalPosition = new Vector3(aAt, 0);
         var l = go.AddComponent<UILabel>();
-        l.SetDimensions((int)size.X, (int)size.Y);
-        l.FontSize = fontSize;
-        l.Text = text;
-        l.Color = color ?? UiKitLook.Ink;
-        l.Depth = depth;
+        l.SetDimensions((int)aSize.X, (int)aSize.Y);
+        l.FontSize = aFontSize;
+        l.Text = aText;
+        l.Color = aColor ?? UiKitLook.Ink;
+        l.Depth = aDepth;
         return l;
     }
 
     /// <summary>A game button: a coloured face with a white icon and an optional caption below the icon.</summary>
-    public static UIButtonTrigger Button(Transform parent, string name, string face, string icon, Vector2 at = default,
-        int size = ButtonSize, string? caption = null)
+    public static UIButtonTrigger Button(Transform aParent, string aName, string aFace, string aIcon, Vector2 aAt = default,
+        int aSize = ButtonSize, string? aCaption = null)
     {
-        var bg = Sprite(parent, name, face, new Vector2(size), at, sliced: true, depth: 10);
+        var bg = Sprite(aParent, aName, aFace, new Vector2(aSize), aAt, aSliced: true, aDepth: 10);
         bg.GameObject.AddComponent<UIBoxCollider>();
         bg.GameObject.AddComponent<UIButton>();
         var trigger = bg.GameObject.AddComponent<UIButtonTrigger>();
-        float iconSize = caption == null ? size * 0.62f : size * 0.5f;
-        var iconAt = caption == null ? new Vector2(0, size * 0.03f) : new Vector2(0, size * 0.1f);
-        trigger.icon = Sprite(bg.Transform, "icon", icon, new Vector2(iconSize), iconAt, depth: 11);
-        if (caption != null)
+        float iconSize = aCaption == null ? aSize * 0.62f : aSize * 0.5f;
+        var iconAt = aCaption == null ? new Vector2(0, aSize * 0.03f) : new Vector2(0, aSize * 0.1f);
+        trigger.icon = Sprite(bg.Transform, "icon", aIcon, new Vector2(iconSize), iconAt, aDepth: 11);
+        if (aCaption != null)
         {
-            var label = Label(bg.Transform, "caption", caption, size / 5, new Vector2(size - 20, size / 4), new Vector2(0, -size * 0.3f),
-                Color.White, depth: 12);
+            var label = Label(bg.Transform, "caption", aCaption, aSize / 5, new Vector2(aSize - 20, aSize / 4), new Vector2(0, -aSize * 0.3f),
+                Color.White, aDepth: 12);
             label.Effect = UILabel.EffectStyle.Outline;
             label.EffectColor = UiKitLook.Ink;
             trigger.label = label;
@@ -72,26 +72,26 @@ public static class UiKitBuilder
     }
 
     /// <summary>Anchors a widget by its centre to a point of the parent's rectangle (relative x and y) plus offsets.</summary>
-    public static void Pin(UIWidget w, GameObject parent, float relX, float relY, Vector2 offset)
+    public static void Pin(UIWidget aW, GameObject aParent, float aRelX, float aRelY, Vector2 aOffset)
     {
-        int hw = w.Width / 2, hh = w.Height / 2;
-        int x = (int)offset.X, y = (int)offset.Y;
-        w.SetAnchor(parent, relX, x - hw, relY, y - hh, relX, x + hw, relY, y + hh);
+        int hw = aW.Width / 2, hh = aW.Height / 2;
+        int x = (int)aOffset.X, y = (int)aOffset.Y;
+        aW.SetAnchor(aParent, aRelX, x - hw, aRelY, y - hh, aRelX, x + hw, aRelY, y + hh);
     }
 
-    private static void Counter(UIElement bar, Transform container, string icon, out UILabel label, out UISprite iconSprite)
+    private static void Counter(UIElement aBar, Transform aContainer, string aIcon, out UILabel aLabel, out UISprite aIconSprite)
     {
-        Sprite(container, "pill", UiKitLook.Counter, new Vector2(230, 84), new Vector2(20, 0), sliced: true, depth: 20);
-        iconSprite = Sprite(container, "icon", icon, new Vector2(84), new Vector2(-95, 2), depth: 21);
-        label = Label(container, "label", "0", 48, new Vector2(150, 70), new Vector2(40, 0), UiKitLook.CounterText, depth: 22);
-        label.Effect = UILabel.EffectStyle.Outline;
-        label.EffectColor = UiKitLook.Ink;
-        label.Multiline = false;
+        Sprite(aContainer, "pill", UiKitLook.Counter, new Vector2(230, 84), new Vector2(20, 0), aSliced: true, aDepth: 20);
+        aIconSprite = Sprite(aContainer, "icon", aIcon, new Vector2(84), new Vector2(-95, 2), aDepth: 21);
+        aLabel = Label(aContainer, "label", "0", 48, new Vector2(150, 70), new Vector2(40, 0), UiKitLook.CounterText, aDepth: 22);
+        aLabel.Effect = UILabel.EffectStyle.Outline;
+        aLabel.EffectColor = UiKitLook.Ink;
+        aLabel.Multiline = false;
     }
 
-    public static CashBar CreateCashBar(Transform parent, Vector2 at = default)
+    public static CashBar CreateCashBar(Transform aParent, Vector2 aAt = default)
     {
-        var root = Group(parent, "CashBar", at, 260, 90);
+        var root = Group(aParent, "CashBar", aAt, 260, 90);
         var bar = root.GameObject.AddComponent<CashBar>();
         bar.container = Group(root.Transform, "container", default, 260, 90);
         Counter(bar, bar.container.Transform, UiKitLook.Coin, out var label, out var icon);
@@ -100,9 +100,9 @@ public static class UiKitBuilder
         return bar;
     }
 
-    public static StarBar CreateStarBar(Transform parent, Vector2 at = default)
+    public static StarBar CreateStarBar(Transform aParent, Vector2 aAt = default)
     {
-        var root = Group(parent, "StarBar", at, 260, 90);
+        var root = Group(aParent, "StarBar", aAt, 260, 90);
         var bar = root.GameObject.AddComponent<StarBar>();
         bar.container = Group(root.Transform, "container", default, 260, 90);
         Counter(bar, bar.container.Transform, UiKitLook.Star, out var label, out _);
@@ -110,36 +110,36 @@ public static class UiKitBuilder
         return bar;
     }
 
-    public static KeysBar CreateKeysBar(Transform parent, Vector2 at = default, int keySize = 64)
+    public static KeysBar CreateKeysBar(Transform aParent, Vector2 aAt = default, int aKeySize = 64)
     {
-        var root = Group(parent, "KeysBar", at, keySize * 3 + 60, keySize + 30);
+        var root = Group(aParent, "KeysBar", aAt, aKeySize * 3 + 60, aKeySize + 30);
         var bar = root.GameObject.AddComponent<KeysBar>();
-        Sprite(root.Transform, "pill", UiKitLook.Counter, new Vector2(keySize * 3 + 60, keySize + 26), default, sliced: true, depth: 20);
+        Sprite(root.Transform, "pill", UiKitLook.Counter, new Vector2(aKeySize * 3 + 60, aKeySize + 26), default, aSliced: true, aDepth: 20);
         bar.activeSprite = UiKitLook.Key;
         bar.inactiveSprite = UiKitLook.Key;
         bar.keys = new UISprite?[KeysBar.MaxKeys];
         for (int i = 0; i < KeysBar.MaxKeys; i++)
-            bar.keys[i] = Sprite(root.Transform, "key" + i, UiKitLook.Key, new Vector2(keySize * 0.64f, keySize), new Vector2((i - 1) * (keySize + 6), 0), depth: 21);
+            bar.keys[i] = Sprite(root.Transform, "key" + i, UiKitLook.Key, new Vector2(aKeySize * 0.64f, aKeySize), new Vector2((i - 1) * (aKeySize + 6), 0), aDepth: 21);
         bar.StartPosition = new GameObject("StartPosition", root.Transform).Transform;
         bar.SecondPosition = new GameObject("SecondPosition", root.Transform).Transform;
         bar.Value = 0;
         return bar;
     }
 
-    /// <summary>A row of closed and open stars; the middle one sits a little higher when <paramref name="arched"/>.</summary>
-    public static StarsUI CreateStarRow(Transform parent, Vector2 at = default, int count = 3, int size = 120, bool arched = true)
+    /// <summary>A row of closed and open stars; the middle one sits a little higher when <paramref name="aArched"/>.</summary>
+    public static StarsUI CreateStarRow(Transform aParent, Vector2 aAt = default, int aCount = 3, int aSize = 120, bool aArched = true)
     {
-        var root = Group(parent, "StarsUI", at, count * size, size);
+        var root = Group(aParent, "StarsUI", aAt, aCount * aSize, aSize);
         var row = root.GameObject.AddComponent<StarsUI>();
-        row.ListStarsImage = new StarsImage?[count];
-        for (int i = 0; i < count; i++)
+        row.ListStarsImage = new StarsImage?[aCount];
+        for (int i = 0; i < aCount; i++)
         {
-            float x = (i - (count - 1) / 2f) * size * 1.05f;
-            float y = arched && count == 3 && i == 1 ? size * 0.25f : 0f;
-            int s = arched && count == 3 && i == 1 ? (int)(size * 1.15f) : size;
+            float x = (i - (aCount - 1) / 2f) * aSize * 1.05f;
+            float y = aArched && aCount == 3 && i == 1 ? aSize * 0.25f : 0f;
+            int s = aArched && aCount == 3 && i == 1 ? (int)(aSize * 1.15f) : aSize;
             var star = Group(root.Transform, "star" + i, new Vector2(x, y), s, s);
-            var closed = Sprite(star.Transform, "close", UiKitLook.StarEmpty, new Vector2(s), depth: 30);
-            var open = Sprite(star.Transform, "open", UiKitLook.Star, new Vector2(s), depth: 31);
+            var closed = Sprite(star.Transform, "close", UiKitLook.StarEmpty, new Vector2(s), aDepth: 30);
+            var open = Sprite(star.Transform, "open", UiKitLook.Star, new Vector2(s), aDepth: 31);
             var fx = Sparkles(star.Transform, s);
             row.ListStarsImage[i] = new StarsImage { StarClose = closed.GameObject, StarOpen = open.GameObject, OpenEffect = fx };
             open.GameObject.SetActive(false);
@@ -148,16 +148,16 @@ public static class UiKitBuilder
     }
 
     /// <summary>A burst of gold sparkles drawn in the UI, played when a star opens.</summary>
-    public static ParticleSystem Sparkles(Transform parent, float size)
+    public static ParticleSystem Sparkles(Transform aParent, float aSize)
     {
-        var go = new GameObject("effect", parent);
+        var go = new GameObject("effect", aParent);
         var fx = go.AddComponent<ParticleSystem>();
         fx.Duration = 0.6f;
         fx.RateOverTime = 0f;
         fx.Bursts.Add(new ParticleBurst(0f, 14));
         fx.StartLifetime = new FloatRange(0.35f, 0.6f);
-        fx.StartSpeed = new FloatRange(size * 1.2f, size * 2.4f);
-        fx.StartSize = new FloatRange(size * 0.08f, size * 0.16f);
+        fx.StartSpeed = new FloatRange(aSize * 1.2f, aSize * 2.4f);
+        fx.StartSize = new FloatRange(aSize * 0.08f, aSize * 0.16f);
         fx.RandomColors = new[] { Color.Hex("fff3a0"), Color.Hex("ffcf3a"), Color.White };
         fx.Drag = 2.5f;
         fx.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
@@ -167,26 +167,26 @@ public static class UiKitBuilder
     }
 
     /// <summary>A strip of engine-UI tabs (image, text and button each) bound to a tab controller.</summary>
-    public static TabsController CreateTabStrip(Transform parent, Vector2 at, int tabWidth, params string[] captions)
+    public static TabsController CreateTabStrip(Transform aParent, Vector2 aAt, int aTabWidth, params string[] aCaptions)
     {
-        var root = Group(parent, "Tabs", at, tabWidth * captions.Length, 100);
+        var root = Group(aParent, "Tabs", aAt, aTabWidth * aCaptions.Length, 100);
         var tabs = root.GameObject.AddComponent<TabsController>();
         tabs.ColorDefault = UiKitLook.TabIdle;
         tabs.ColorSelected = UiKitLook.TabChosen;
-        for (int i = 0; i < captions.Length; i++)
+        for (int i = 0; i < aCaptions.Length; i++)
         {
             var go = new GameObject("tab" + i, root.Transform);
-            go.Transform.LocalPosition = new Vector3((i - (captions.Length - 1) / 2f) * tabWidth, 0, 0);
+            go.Transform.LocalPosition = new Vector3((i - (aCaptions.Length - 1) / 2f) * aTabWidth, 0, 0);
             var image = go.AddComponent<Image>();
             image.SpriteName = UiKitLook.Tab;
             image.Type = UISprite.SpriteType.Sliced;
-            image.SetDimensions(tabWidth - 8, 96);
+            image.SetDimensions(aTabWidth - 8, 96);
             image.Depth = 10;
             image.Color = tabs.ColorDefault;
             var text = new GameObject("text", go.Transform).AddComponent<Text>();
-            text.SetDimensions(tabWidth - 30, 60);
+            text.SetDimensions(aTabWidth - 30, 60);
             text.FontSize = 36;
-            text.Text = captions[i];
+            text.Text = aCaptions[i];
             text.Color = UiKitLook.Ink;
             text.Depth = 11;
             int index = i;
@@ -199,10 +199,10 @@ public static class UiKitBuilder
     /// The in-game button bar over its parent: restart and home at the top left, level selector and shop at the
     /// top right, and the paid-help layouts (skip alone, key and skip, key and hint, hint and skip) at the bottom.
     /// </summary>
-    public static ButtonsBar CreateButtonsBar(Transform parent)
+    public static ButtonsBar CreateButtonsBar(Transform aParent)
     {
-        var root = Group(parent, "ButtonsBar");
-        root.SetAnchor(parent.GameObject, 0, 0, 0, 0);
+        var root = Group(aParent, "ButtonsBar");
+        root.SetAnchor(aParent.GameObject, 0, 0, 0, 0);
         var bar = root.GameObject.AddComponent<ButtonsBar>();
         var container = Group(root.Transform, "container");
         container.SetAnchor(root.GameObject, 0, 0, 0, 0);
@@ -211,10 +211,10 @@ public static class UiKitBuilder
         var cgo = container.GameObject;
         const int edge = 100, gap = 170;
 
-        UIButtonTrigger Corner(string name, string face, string icon, float relX, float dx)
+        UIButtonTrigger Corner(string aName, string aFace, string aIcon, float aRelX, float aDx)
         {
-            var b = Button(c, name, face, icon);
-            Pin(b.Widget!, cgo, relX, 1f, new Vector2(dx, -edge - 40));
+            var b = Button(c, aName, aFace, aIcon);
+            Pin(b.Widget!, cgo, aRelX, 1f, new Vector2(aDx, -edge - 40));
             return b;
         }
 
@@ -223,10 +223,10 @@ public static class UiKitBuilder
         bar.btnShop = Corner("btnShop", UiKitLook.ButtonPurple, UiKitLook.IconShop, 1f, -edge);
         bar.btnSelector = Corner("btnSelector", UiKitLook.ButtonBlue, UiKitLook.IconLevels, 1f, -edge - gap);
 
-        UIButtonTrigger Help(string name, string face, string icon, string caption, float dx)
+        UIButtonTrigger Help(string aName, string aFace, string aIcon, string aCaption, float aDx)
         {
-            var b = Button(c, name, face, icon, default, 170, caption);
-            Pin(b.Widget!, cgo, 0.5f, 0f, new Vector2(dx, edge + 60));
+            var b = Button(c, aName, aFace, aIcon, default, 170, aCaption);
+            Pin(b.Widget!, cgo, 0.5f, 0f, new Vector2(aDx, edge + 60));
             b.GameObject.SetActive(false);
             return b;
         }
@@ -251,8 +251,8 @@ public static class UiKitBuilder
         place.Transform.LocalPosition = new Vector3(0, 380, 0);
         var container = Group(place.Transform, "container", default, 720, 130);
         view.container = container;
-        Sprite(container.Transform, "box", UiKitLook.Notify, new Vector2(720, 130), default, sliced: true, depth: 100);
-        view.description = Label(container.Transform, "description", "", 40, new Vector2(660, 96), default, UiKitLook.Ink, depth: 101);
+        Sprite(container.Transform, "box", UiKitLook.Notify, new Vector2(720, 130), default, aSliced: true, aDepth: 100);
+        view.description = Label(container.Transform, "description", "", 40, new Vector2(660, 96), default, UiKitLook.Ink, aDepth: 101);
         return view;
     }
 

@@ -8,10 +8,10 @@ public sealed class VerticalScrollUI : BaseGameplayController, IUIPointerHandler
 {
     public float HeightKoef = 1f;
 
-    public void OnPress(bool isDown)
+    public void OnPress(bool aIsDown)
     {
-        if (isDown) A.Log("VerticalScrollUI OnMouseDown");
+        if (aIsDown) A.Log("VerticalScrollUI OnMouseDown");
     }
 
-    public void OnPointerDown(PointerEventData eventData) { }
+    public void OnPointerDown(PointerEventData aEventData) { }
 }

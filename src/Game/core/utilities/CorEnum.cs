@@ -7,13 +7,13 @@ public static class CorEnum<T> where T : struct, Enum
 {
     private static readonly (string Name, T Value)[] _members = Enum.GetNames<T>()
         .Zip(Enum.GetValues<T>())
-        .OrderBy(m => Convert.ToInt64(m.Second))
+        .OrderBy(aM => Convert.ToInt64(aM.Second))
         .ToArray();
 
     /// <summary>Every value in ascending numeric order.</summary>
-    public static T[] GetValues() => _members.Select(m => m.Value).ToArray();
+    public static T[] GetValues() => _members.Select(aM => aM.Value).ToArray();
 
-    public static string[] GetStringValues() => _members.Select(m => m.Name).ToArray();
+    public static string[] GetStringValues() => _members.Select(aM => aM.Name).ToArray();
 
     /// <summary>The value of the member named exactly by the text; throws for any other text (numbers included).</summary>
     public static T Parse(string aValue) =>

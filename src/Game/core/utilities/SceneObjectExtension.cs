@@ -50,7 +50,7 @@ public static class SceneObjectExtension
     public static List<T> GetOnlyComponentsInChildren<T>(this GameObject aObject, bool aIncludeInactive = false) where T : class
     {
         var all = aObject.GetComponentsInChildren<T>(aIncludeInactive);
-        all.RemoveAll(c => c is Component component && component.GameObject == aObject);
+        all.RemoveAll(aC => aC is Component component && component.GameObject == aObject);
         return all;
     }
 

@@ -42,8 +42,8 @@ public static class StringExtension
         float a = hex.Length == 4 ? Single(hex[3]) : 1f;
         return new Color(Single(hex[0]), Single(hex[1]), Single(hex[2]), a);
 
-        static float Pair(string s, int at) => (s[at].HexToInt() * 16 + s[at + 1].HexToInt()) / 255f;
-        static float Single(char c) => c.HexToInt() * 17 / 255f;
+        static float Pair(string aS, int aAt) => (aS[aAt].HexToInt() * 16 + aS[aAt + 1].HexToInt()) / 255f;
+        static float Single(char aC) => aC.HexToInt() * 17 / 255f;
     }
 
     /// <summary>A display form of an identifier: levelName_2x gives "Level Name 2x".</summary>

@@ -22,7 +22,7 @@ public static class TimerCanvasBuilder
         var go = new GameObject("TimerCanvas", panel.Transform);
         go.AddComponent<UIWidget>().SetDimensions(Size, Size);
         var timer = go.AddComponent<TimerCanvas>();
-        timer.Background = UiKitBuilder.Sprite(go.Transform, "Background", AttackArt.TimerBack, new Vector2(Size), default, depth: 70).GameObject;
+        timer.Background = UiKitBuilder.Sprite(go.Transform, "Background", AttackArt.TimerBack, new Vector2(Size), default, aDepth: 70).GameObject;
         var fill = new GameObject("fill", go.Transform).AddComponent<Image>();
         fill.RaycastTarget = false;
         fill.SpriteName = AttackArt.TimerFill;
@@ -31,9 +31,9 @@ public static class TimerCanvasBuilder
         fill.SetDimensions(Size, Size);
         fill.FillAmount = 0f;
         fill.Depth = 71;
-        timer.Bolder = UiKitBuilder.Sprite(go.Transform, "Bolder", AttackArt.TimerRing, new Vector2(Size), default, depth: 72).GameObject;
-        UiKitBuilder.Sprite(go.Transform, "bee", AttackArt.Bee, new Vector2(72, 60), new Vector2(0, 2), depth: 73);
-        timer.Check = UiKitBuilder.Sprite(go.Transform, "Check", AttackArt.TimerCheck, new Vector2(58), new Vector2(48, -48), depth: 74).GameObject;
+        timer.Bolder = UiKitBuilder.Sprite(go.Transform, "Bolder", AttackArt.TimerRing, new Vector2(Size), default, aDepth: 72).GameObject;
+        UiKitBuilder.Sprite(go.Transform, "bee", AttackArt.Bee, new Vector2(72, 60), new Vector2(0, 2), aDepth: 73);
+        timer.Check = UiKitBuilder.Sprite(go.Transform, "Check", AttackArt.TimerCheck, new Vector2(58), new Vector2(48, -48), aDepth: 74).GameObject;
         timer.Check.SetActive(false);
         return timer;
     }

@@ -244,9 +244,9 @@ public class TouchStickView : UIElement
             var go = new GameObject("TouchStickView");
             go.AddComponent<UIWidget>().SetDimensions(UIRoot.ReferenceWidth, UIRoot.ReferenceHeight);
             var box = new GameObject("container", go.Transform);
-            var back = UiKitBuilder.Sprite(box.Transform, "background", StarterArt.Particle, new Vector2(260), default, depth: 300);
+            var back = UiKitBuilder.Sprite(box.Transform, "background", StarterArt.Particle, new Vector2(260), default, aDepth: 300);
             back.Color = new Platform.Graphics.Color(1f, 1f, 1f, 1f);
-            var stick = UiKitBuilder.Sprite(box.Transform, "stick", StarterArt.Particle, new Vector2(120), default, depth: 301);
+            var stick = UiKitBuilder.Sprite(box.Transform, "stick", StarterArt.Particle, new Vector2(120), default, aDepth: 301);
             stick.Color = UiKitLook.Ink;
             var view = go.AddComponent<TouchStickView>();
             view.container = box.Transform;

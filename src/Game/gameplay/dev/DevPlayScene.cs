@@ -131,7 +131,7 @@ public static class DevPlayScene
         var touchPanel = TouchPanelCanvas.Create(root.Transform);
         var marker = CreateMarker(root.Transform);
         var timer = TimerCanvasBuilder.Create(root.Transform);
-        var banner = UiKitBuilder.Label(root.Transform, "OutcomeBanner", "", 150, new Vector2(700, 220), new Vector2(0, 150), Color.White, depth: 300);
+        var banner = UiKitBuilder.Label(root.Transform, "OutcomeBanner", "", 150, new Vector2(700, 220), new Vector2(0, 150), Color.White, aDepth: 300);
         banner.Effect = UILabel.EffectStyle.Outline;
         banner.EffectColor = UiKitLook.Ink;
         banner.EffectDistance = new Vector2(6, 6);

@@ -30,7 +30,7 @@ public static class InkBarBuilder
 
         var bar = UiKitBuilder.Group(panel.Transform, "ProgresLine", new Vector2(20, BarY), BarWidth, BarHeight);
         ui.ProgresLine = bar.GameObject;
-        UiKitBuilder.Sprite(bar.Transform, "back", LevelArt.InkBack, new Vector2(BarWidth, BarHeight), default, sliced: true, depth: 50);
+        UiKitBuilder.Sprite(bar.Transform, "back", LevelArt.InkBack, new Vector2(BarWidth, BarHeight), default, aSliced: true, aDepth: 50);
         var fill = new GameObject("fill", bar.Transform).AddComponent<Image>();
         fill.RaycastTarget = false;
         fill.SpriteName = LevelArt.InkFill;
@@ -39,14 +39,14 @@ public static class InkBarBuilder
         fill.SetDimensions(BarWidth - 2 * FillInset, BarHeight - 2 * FillInset);
         fill.Depth = 51;
         ui.Progress = fill;
-        UiKitBuilder.Sprite(bar.Transform, "drop", LevelArt.InkDrop, new Vector2(64, 77), new Vector2(-BarWidth / 2f - 6, 6), depth: 55);
+        UiKitBuilder.Sprite(bar.Transform, "drop", LevelArt.InkDrop, new Vector2(64, 77), new Vector2(-BarWidth / 2f - 6, 6), aDepth: 55);
 
         float left = -(BarWidth - 2 * FillInset) / 2f;
         float inner = BarWidth - 2 * FillInset;
         ui.StarLimit_2 = Marker(bar.Transform, "StarLimit_2", left + inner * 0.3f);
         ui.StarLimit_3 = Marker(bar.Transform, "StarLimit_3", left + inner * 0.6f);
 
-        var percent = UiKitBuilder.Label(bar.Transform, "TextScores", "100%", 34, new Vector2(160, 44), new Vector2(inner / 2f - 60, 0), UiKitLook.Ink, depth: 56);
+        var percent = UiKitBuilder.Label(bar.Transform, "TextScores", "100%", 34, new Vector2(160, 44), new Vector2(inner / 2f - 60, 0), UiKitLook.Ink, aDepth: 56);
         percent.Multiline = false;
         ui.TextScores = percent;
 
@@ -54,12 +54,12 @@ public static class InkBarBuilder
 
         var counter = UiKitBuilder.Group(panel.Transform, "LinesCount", new Vector2(230, BarY - 80), 150, 100);
         counter.Transform.LocalScale = new Vector3(0.65f, 0.65f, 1f);
-        var flash = UiKitBuilder.Sprite(counter.Transform, "flash", StarterArt.Particle, new Vector2(220), default, depth: 58);
+        var flash = UiKitBuilder.Sprite(counter.Transform, "flash", StarterArt.Particle, new Vector2(220), default, aDepth: 58);
         flash.Color = Color.Hex("fff3a0");
         flash.Alpha = 0f;
-        UiKitBuilder.Sprite(counter.Transform, "pill", UiKitLook.Counter, new Vector2(170, 100), default, sliced: true, depth: 59);
-        UiKitBuilder.Sprite(counter.Transform, "pen", LevelArt.Pen, new Vector2(42, 70), new Vector2(-40, -6), depth: 60);
-        var count = UiKitBuilder.Label(counter.Transform, "TextCount", "1", 60, new Vector2(80, 80), new Vector2(28, 0), Color.White, depth: 61);
+        UiKitBuilder.Sprite(counter.Transform, "pill", UiKitLook.Counter, new Vector2(170, 100), default, aSliced: true, aDepth: 59);
+        UiKitBuilder.Sprite(counter.Transform, "pen", LevelArt.Pen, new Vector2(42, 70), new Vector2(-40, -6), aDepth: 60);
+        var count = UiKitBuilder.Label(counter.Transform, "TextCount", "1", 60, new Vector2(80, 80), new Vector2(28, 0), Color.White, aDepth: 61);
         count.Effect = UILabel.EffectStyle.Outline;
         count.EffectColor = UiKitLook.Ink;
         count.Multiline = false;
@@ -79,7 +79,7 @@ public static class InkBarBuilder
 
     private static GameObject Marker(Transform aBar, string aName, float aX)
     {
-        var star = UiKitBuilder.Sprite(aBar, aName, StarterArt.StarOpen, new Vector2(44), new Vector2(aX, BarHeight / 2f + 6), depth: 57);
+        var star = UiKitBuilder.Sprite(aBar, aName, StarterArt.StarOpen, new Vector2(44), new Vector2(aX, BarHeight / 2f + 6), aDepth: 57);
         return star.GameObject;
     }
 
@@ -93,8 +93,8 @@ public static class InkBarBuilder
         for (int i = 0; i < 3; i++)
         {
             var star = UiKitBuilder.Group(root.Transform, "star" + i, new Vector2((i - 1) * size * 1.05f, 0), size, size);
-            var closed = UiKitBuilder.Sprite(star.Transform, "close", StarterArt.StarClosed, new Vector2(size), depth: 52);
-            var open = UiKitBuilder.Sprite(star.Transform, "open", StarterArt.StarOpen, new Vector2(size), depth: 53);
+            var closed = UiKitBuilder.Sprite(star.Transform, "close", StarterArt.StarClosed, new Vector2(size), aDepth: 52);
+            var open = UiKitBuilder.Sprite(star.Transform, "open", StarterArt.StarOpen, new Vector2(size), aDepth: 53);
             row.ListStarsImage[i] = new StarsImage { StarClose = closed.GameObject, StarOpen = open.GameObject };
         }
         return row;
