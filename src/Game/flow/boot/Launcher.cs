@@ -17,10 +17,10 @@ public static class Launcher
     }
 
     public static string Summary() =>
-        $"scenes: {string.Join(", ", SceneManager.LoadedScenes.Select(s => s.Name))}";
+        $"scenes: {string.Join(", ", SceneManager.LoadedScenes.Select(aS => aS.Name))}";
 
     /// <summary>The title on a coloured background, until the real start-up exists.</summary>
-    private static void BuildPlaceholderBoot(Scene scene)
+    private static void BuildPlaceholderBoot(Scene aScene)
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         cam.OrthographicSize = 8f;

@@ -141,9 +141,9 @@ public sealed class CharacterDataPreset
     /// <summary>A scale written [x, y] (z 1) or [x, y, z].</summary>
     private sealed class Vector3Converter : JsonConverter<Vector3>
     {
-        public override Vector3 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        public override Vector3 Read(ref Utf8JsonReader aReader, Type aTypeToConvert, JsonSerializerOptions aOptions)
         {
-            var values = JsonSerializer.Deserialize<float[]>(ref reader) ?? Array.Empty<float>();
+            var values = JsonSerializer.Deserialize<float[]>(ref aReader) ?? Array.Empty<float>();
             return values.Length switch
             {
                 2 => new Vector3(values[0], values[1], 1f),
@@ -152,8 +152,8 @@ public sealed class CharacterDataPreset
             };
         }
 
-        public override void Write(Utf8JsonWriter writer, Vector3 value, JsonSerializerOptions options) =>
-            JsonSerializer.Serialize(writer, new[] { value.X, value.Y, value.Z });
+        public override void Write(Utf8JsonWriter aWriter, Vector3 aValue, JsonSerializerOptions aOptions) =>
+            JsonSerializer.Serialize(aWriter, new[] { aValue.X, aValue.Y, aValue.Z });
     }
 
     internal static void ResetState() => IndShopSelectedSkin = -1;

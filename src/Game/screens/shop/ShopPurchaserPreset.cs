@@ -98,7 +98,7 @@ public class ShopPurchaserPreset
         for (int i = 0; i < file.listPurchaser.Count; i++)
         {
             var row = file.listPurchaser[i];
-            var missing = new[] { row.image, row.bolder }.Where(n => n != null && !SpriteArt.Contains(n)).ToList();
+            var missing = new[] { row.image, row.bolder }.Where(aN => aN != null && !SpriteArt.Contains(aN)).ToList();
             if (missing.Count > 0)
             {
                 A.Error($"shop list '{path}': listPurchaser[{i}] '{row.name}' names sprites that are not painted ({string.Join(", ", missing)}); that row is left out", "[ShopPurchaserPreset]");
