@@ -12,7 +12,7 @@ namespace InkGuard;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] aArgs)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, 1/60 s per frame" };
         var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
@@ -30,103 +30,103 @@ public static class Program
         };
 
         var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, level, bonus, replay, record, wear };
-        root.SetAction(result => Run(new LaunchOptions
+        root.SetAction(aResult => Run(new LaunchOptions
         {
-            Headless = result.GetValue(headless),
-            Frames = result.GetValue(frames),
-            ScreenshotPath = result.GetValue(screenshot),
-            Seed = result.GetValue(seed),
-            Dev = result.GetValue(dev),
-            Level = result.GetValue(level),
-            Bonus = result.GetValue(bonus),
-            ReplayPath = result.GetValue(replay),
-            RecordPath = result.GetValue(record),
-            Wear = result.GetValue(wear) ?? Array.Empty<string>(),
+            Headless = aResult.GetValue(headless),
+            Frames = aResult.GetValue(frames),
+            ScreenshotPath = aResult.GetValue(screenshot),
+            Seed = aResult.GetValue(seed),
+            Dev = aResult.GetValue(dev),
+            Level = aResult.GetValue(level),
+            Bonus = aResult.GetValue(bonus),
+            ReplayPath = aResult.GetValue(replay),
+            RecordPath = aResult.GetValue(record),
+            Wear = aResult.GetValue(wear) ?? Array.Empty<string>(),
         }));
-        return root.Parse(args).Invoke();
+        return root.Parse(aArgs).Invoke();
     }
 
-    private static int Run(LaunchOptions options)
+    private static int Run(LaunchOptions aOptions)
     {
-        if (options.Frames is <= 0)
+        if (aOptions.Frames is <= 0)
         {
             Console.Error.WriteLine("error: --frames must be a positive number");
             return 2;
         }
         // A window run without --frames ends when the player closes the window, and then there is no frame left to save.
-        if (options.ScreenshotPath != null && options.Frames == null && !options.Headless)
+        if (aOptions.ScreenshotPath != null && aOptions.Frames == null && !aOptions.Headless)
         {
             Console.Error.WriteLine("error: --screenshot needs --frames N: the picture is taken of frame N, then the game closes");
             return 2;
         }
         // Only --dev: the README's run is a debug build, and a player must not get the developer keys and panels.
-        Application.IsDevMode = options.Dev;
+        Application.IsDevMode = aOptions.Dev;
 
-        var play = PlayOptions(options, out int failure);
+        var play = PlayOptions(aOptions, out int failure);
         if (failure != 0) return failure;
         Action boot = play != null ? () => DevPlayScene.Boot(play) : Launcher.Boot;
 
-        if (options.Headless)
+        if (aOptions.Headless)
         {
-            if (options.ScreenshotPath != null)
+            if (aOptions.ScreenshotPath != null)
                 Console.Error.WriteLine("warning: --screenshot needs a window; ignored in a headless run");
-            RandomSource.Reseed(options.Seed ?? 0);
+            RandomSource.Reseed(aOptions.Seed ?? 0);
             var host = new HeadlessHost();
             Rendering.Install(new HeadlessDrawBackend());
             boot();
-            int n = options.Frames ?? Launcher.DefaultHeadlessFrames;
+            int n = aOptions.Frames ?? Launcher.DefaultHeadlessFrames;
             host.Step(n);
             var summary = play != null && DevPlayScene.Current is { } parts ? DevPlayScene.Summary(parts) : Launcher.Summary();
             Console.WriteLine($"headless run: {host.FramesRun} frames, {Time.FixedStepCount} physics steps, {summary}");
             return 0;
         }
 
-        RandomSource.Reseed(options.Seed ?? Environment.TickCount);
-        return WindowHost.Run(new WindowOptions { Frames = options.Frames, ScreenshotPath = options.ScreenshotPath }, boot);
+        RandomSource.Reseed(aOptions.Seed ?? Environment.TickCount);
+        return WindowHost.Run(new WindowOptions { Frames = aOptions.Frames, ScreenshotPath = aOptions.ScreenshotPath }, boot);
     }
 
     /// <summary>The play scene's options when one was asked for; a failure code for options that cannot be used.</summary>
-    private static DevPlayOptions? PlayOptions(LaunchOptions options, out int failure)
+    private static DevPlayOptions? PlayOptions(LaunchOptions aOptions, out int aFailure)
     {
-        failure = 0;
-        bool asked = options.Level != null || options.Bonus != null || options.ReplayPath != null || options.RecordPath != null || options.Wear.Count > 0;
+        aFailure = 0;
+        bool asked = aOptions.Level != null || aOptions.Bonus != null || aOptions.ReplayPath != null || aOptions.RecordPath != null || aOptions.Wear.Count > 0;
         if (!asked) return null;
         if (!Application.IsDevMode)
         {
             Console.Error.WriteLine("error: --level, --bonus, --replay, --record and --wear are developer options; add --dev");
-            failure = 2;
+            aFailure = 2;
             return null;
         }
-        if (options.Level is < 1 || options.Bonus is < 1)
+        if (aOptions.Level is < 1 || aOptions.Bonus is < 1)
         {
             Console.Error.WriteLine("error: --level and --bonus take a level number from 1");
-            failure = 2;
+            aFailure = 2;
             return null;
         }
-        if (options.ReplayPath != null && !File.Exists(options.ReplayPath))
+        if (aOptions.ReplayPath != null && !File.Exists(aOptions.ReplayPath))
         {
-            Console.Error.WriteLine($"error: the replay '{options.ReplayPath}' does not exist");
-            failure = 2;
+            Console.Error.WriteLine($"error: the replay '{aOptions.ReplayPath}' does not exist");
+            aFailure = 2;
             return null;
         }
         var wardrobe = new List<PurchaseId>();
-        foreach (var name in options.Wear)
+        foreach (var name in aOptions.Wear)
         {
             if (!ExactEnumName.TryParse(typeof(PurchaseId), name, out var item) || item is not PurchaseId id)
             {
                 Console.Error.WriteLine($"error: --wear: '{name}' is not a shop item");
-                failure = 2;
+                aFailure = 2;
                 return null;
             }
             wardrobe.Add(id);
         }
-        var replayLevel = options.ReplayPath != null ? StrokeReplay.Load(options.ReplayPath)?.level : null;
+        var replayLevel = aOptions.ReplayPath != null ? StrokeReplay.Load(aOptions.ReplayPath)?.level : null;
         return new DevPlayOptions
         {
-            Level = options.Level ?? replayLevel ?? 1,
-            Bonus = options.Bonus,
-            ReplayPath = options.ReplayPath,
-            RecordPath = options.RecordPath,
+            Level = aOptions.Level ?? replayLevel ?? 1,
+            Bonus = aOptions.Bonus,
+            ReplayPath = aOptions.ReplayPath,
+            RecordPath = aOptions.RecordPath,
             Wardrobe = wardrobe,
         };
     }
