@@ -223,7 +223,7 @@ public static class AttackRigs
         var anim = go.AddComponent<Animator>();
         AnimationClip Only(AnimationClip aClip, string aFace)
         {
-            foreach (var mood in moods.Where(m => m != aFace)) aClip.Active("body/" + mood, (0f, false));
+            foreach (var mood in moods.Where(aM => aM != aFace)) aClip.Active("body/" + mood, (0f, false));
             return aClip.Active("body/" + aFace, (0f, true));
         }
         anim.AddClip(Only(new AnimationClip(nameof(CharacterSpineAnimationController.AnimId.idle), length: 2f), "default")

@@ -116,13 +116,13 @@ public class Bee : BaseGameplayController
         return new Vector3(MathF.Cos(r), MathF.Sin(r), 0f);
     }
 
-    protected override void OnCollisionStay(Collision collision) => CalculateCollisionDelay(collision);
+    protected override void OnCollisionStay(Collision aCollision) => CalculateCollisionDelay(aCollision);
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision aCollision)
     {
-        CalculateCollisionDelay(collision);
-        if (!IsActive || collision.ContactCount == 0) return;
-        var first = collision.GetContact(0).OtherCollider;
+        CalculateCollisionDelay(aCollision);
+        if (!IsActive || aCollision.ContactCount == 0) return;
+        var first = aCollision.GetContact(0).OtherCollider;
         if (first.IsAlive() && first.GameObject.GetComponent<HotObject>() != null) HotDie();
     }
 

@@ -126,7 +126,7 @@ public class BeeController : BaseGameplayController
             return;
         }
 
-        CharactersController?.SetCharactersLookAtTargets(ListAllBees.Where(b => b.IsAlive()).Select(b => b.Transform).ToList());
+        CharactersController?.SetCharactersLookAtTargets(ListAllBees.Where(aB => aB.IsAlive()).Select(aB => aB.Transform).ToList());
         if (SoundSwarm.IsAlive()) SoundSwarm.Play();
         if (TimerCanvas.IsAlive())
         {
@@ -155,8 +155,8 @@ public class BeeController : BaseGameplayController
             return;
         }
         VampireController.StartAttackToCharacters();
-        CharactersController?.SetCharactersLookAtTargets(VampireController.VampireList.Where(v => v.IsAlive() && !v.IsDied)
-            .Select(v => v.Transform).ToList());
+        CharactersController?.SetCharactersLookAtTargets(VampireController.VampireList.Where(aV => aV.IsAlive() && !aV.IsDied)
+            .Select(aV => aV.Transform).ToList());
     }
 
     /// <summary>Reports the win after the level's win delay.</summary>
@@ -168,7 +168,7 @@ public class BeeController : BaseGameplayController
     private void OnEventBeehiveAllBeesDied(Beehive aHive)
     {
         _listBeehives.Remove(aHive);
-        _listBeehives.RemoveAll(h => !h.IsAlive());
+        _listBeehives.RemoveAll(aH => !aH.IsAlive());
         if (_listBeehives.Count > 0) return;
         StopListening();
         if (TimerCanvas.IsAlive()) TimerCanvas.SetTimerOver();

@@ -6,9 +6,9 @@ namespace InkGuard.Gameplay.Attack;
 /// <summary>The trigger inside a hive: a bee that enters is back home and leaves the level.</summary>
 public sealed class BeeHome : Behaviour
 {
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider aOther)
     {
-        var bee = other.GameObject.GetComponentInParent<Bee>();
+        var bee = aOther.GameObject.GetComponentInParent<Bee>();
         if (bee.IsAlive()) EngineObject.Destroy(bee.GameObject);
     }
 }

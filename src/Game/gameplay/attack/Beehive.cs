@@ -168,7 +168,7 @@ public class Beehive : BaseGameplayController
     {
         if (!_beeList.Remove(aBee)) return;
         // Bees taken out of the level some other way count as gone too, or the hive would never empty.
-        _beeList.RemoveAll(b => !b.IsAlive());
+        _beeList.RemoveAll(aB => !aB.IsAlive());
         if (_beeList.Count > 0) return;
         StopListening();
         EventAllBeesDied?.Invoke(this);

@@ -8,9 +8,9 @@ public sealed class BeehivePrehome : Behaviour
 {
     public Transform? Home;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider aOther)
     {
-        var bee = other.GameObject.GetComponentInParent<Bee>();
+        var bee = aOther.GameObject.GetComponentInParent<Bee>();
         if (bee == null) return;
         bee.SetTarget(Home, 1f, 1f, 1f);
         bee.SetHomeMode();

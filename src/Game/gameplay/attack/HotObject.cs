@@ -11,9 +11,9 @@ namespace InkGuard.Gameplay.Attack;
 /// </summary>
 public sealed class HotObject : Behaviour
 {
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision aCollision)
     {
-        var other = collision.Collider;
+        var other = aCollision.Collider;
         if (other.CompareTag(DrawPoint.PointTag)) DrawPoint.Burn(other);
     }
 }

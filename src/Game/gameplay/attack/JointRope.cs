@@ -16,7 +16,7 @@ public sealed class JointRope : Behaviour
 
     protected override void LateUpdate()
     {
-        var joints = GetComponents<Joint>().Where(j => j.IsAlive()).ToList();
+        var joints = GetComponents<Joint>().Where(aJ => aJ.IsAlive()).ToList();
         while (_ropes.Count < joints.Count)
         {
             var go = new GameObject("rope", Transform);

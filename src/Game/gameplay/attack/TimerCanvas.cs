@@ -40,7 +40,7 @@ public class TimerCanvas : BaseUIController
 
     public override void AddedToEngine()
     {
-        _image = GameObject.GetComponentsInChildren<UISprite>(true).FirstOrDefault(s => s.Type == UISprite.SpriteType.Filled);
+        _image = GameObject.GetComponentsInChildren<UISprite>(true).FirstOrDefault(aS => aS.Type == UISprite.SpriteType.Filled);
         base.AddedToEngine();
     }
 

@@ -282,10 +282,10 @@ public class Character : BaseGameplayController
         // The shortest way round to 0.
         float delta = -(((from % 360f) + 540f) % 360f - 180f);
         float angle = 0f;
-        _upright = Tweens.To(() => angle, v =>
+        _upright = Tweens.To(() => angle, aV =>
         {
-            angle = v;
-            float z = from + v;
+            angle = aV;
+            float z = from + aV;
             if (body.IsAlive())
             {
                 body.AngularVelocity = 0f;
@@ -298,7 +298,7 @@ public class Character : BaseGameplayController
     private void RenewPupils()
     {
         if (!_alowEye) return;
-        _pupils = GameObject.GetComponentsInChildren<Pupil>().Where(p => p.IsAlive()).ToList();
+        _pupils = GameObject.GetComponentsInChildren<Pupil>().Where(aP => aP.IsAlive()).ToList();
     }
 
     // ---- gaze ----
@@ -407,17 +407,17 @@ public class Character : BaseGameplayController
         if (IsActive && !IsDied && Transform.Position.Y < PlayField.FallHeight) Die();
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision aCollision)
     {
         if (IsDied) return;
-        var other = collision.GameObject;
-        var vampire = collision.Rigidbody?.GetComponent<Vampire>() ?? other.GetComponentInParent<Vampire>();
+        var other = aCollision.GameObject;
+        var vampire = aCollision.Rigidbody?.GetComponent<Vampire>() ?? other.GetComponentInParent<Vampire>();
         if (vampire.IsAlive() && !vampire.IsDied)
         {
             Die();
             return;
         }
-        if (collision.ContactCount > 0 && collision.GetContact(0).OtherCollider is { } first && first.IsAlive() &&
+        if (aCollision.ContactCount > 0 && aCollision.GetContact(0).OtherCollider is { } first && first.IsAlive() &&
             first.GameObject.GetComponent<HotObject>() != null)
         {
             Die();

@@ -53,7 +53,7 @@ public class CharactersController : BaseGameplayController
 
     public IReadOnlyList<Transform> LookTargets => _listLookTargets;
 
-    private IEnumerable<Character> Living => CharactersList.Where(c => c.IsAlive() && !c.IsDied).ToList();
+    private IEnumerable<Character> Living => CharactersList.Where(aC => aC.IsAlive() && !aC.IsDied).ToList();
 
     /// <summary>Dresses every character of the scene (hat first, then skin), activates it and listens to it.</summary>
     public override void Activate()
@@ -85,7 +85,7 @@ public class CharactersController : BaseGameplayController
     public void OnCharacterMouseDownEvent(Action? aCallback) => _characterMouseDownEvent = aCallback;
 
     /// <summary>False while any character of the level still sleeps.</summary>
-    public bool GetIsAllWakeuped() => !Living.Any(c => c.Mode == Character.ModeId.Sleep);
+    public bool GetIsAllWakeuped() => !Living.Any(aC => aC.Mode == Character.ModeId.Sleep);
 
     /// <summary>
     /// Every press while drawing is possible: the characters' own pending checks and delays end (the glance at
@@ -142,7 +142,7 @@ public class CharactersController : BaseGameplayController
         foreach (var c in Living) c.SetHappyFace();
         Delay.Second(this, LaughDelay, () =>
         {
-            var laughs = Sounds_HAHA.Where(s => s.IsAlive()).ToList();
+            var laughs = Sounds_HAHA.Where(aS => aS.IsAlive()).ToList();
             if (laughs.Count > 0) laughs[RandomSource.Range(0, laughs.Count)].Play();
         });
     }

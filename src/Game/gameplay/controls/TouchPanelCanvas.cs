@@ -15,12 +15,12 @@ public class TouchPanelCanvas : BaseUIController, IPointerDownHandler, IPointerU
     public event TouchPanelDelegate? EventPointerDown;
     public event TouchPanelDelegate? EventPointerUp;
 
-    public virtual void OnPointerDown(PointerEventData eventData)
+    public virtual void OnPointerDown(PointerEventData aEventData)
     {
         if (IsActive) EventPointerDown?.Invoke();
     }
 
-    public virtual void OnPointerUp(PointerEventData eventData)
+    public virtual void OnPointerUp(PointerEventData aEventData)
     {
         if (IsActive) EventPointerUp?.Invoke();
     }

@@ -344,8 +344,8 @@ public static class DevPlayScene
     {
         var level = aParts.Levels.CurrentLevel;
         var draw = aParts.Draw;
-        int points = draw.DrawPointsList.Count(p => p.IsAlive());
-        int lines = draw.DrawPointsList.Where(p => p.IsAlive()).Select(p => p.GetComponent<Rigidbody>()).Count(b => b != null);
+        int points = draw.DrawPointsList.Count(aP => aP.IsAlive());
+        int lines = draw.DrawPointsList.Where(aP => aP.IsAlive()).Select(aP => aP.GetComponent<Rigidbody>()).Count(aB => aB != null);
         string where = aParts.Levels.OpenedBonus ? "bonus level" : "level";
         var decided = aParts.Outcome;
         string outcome = decided == null ? "not decided" : decided.HasWon ? "won" : decided.HasFailed ? "failed" : "not decided";

@@ -23,69 +23,69 @@ public static class DrawPointTemplate
 
     public static Template Create(LineStyle aStyle) => new("DrawPoint/" + aStyle.name, () => Build(aStyle));
 
-    private static GameObject Build(LineStyle s)
+    private static GameObject Build(LineStyle aS)
     {
         var go = new GameObject("DrawPoint") { Tag = DrawPoint.PointTag };
-        go.Transform.LocalScale = new Vector3(s.width, s.width, 1f);
+        go.Transform.LocalScale = new Vector3(aS.width, aS.width, 1f);
 
         var rb = go.AddComponent<Rigidbody>();
-        rb.Mass = s.mass;
-        rb.Drag = s.drag;
+        rb.Mass = aS.mass;
+        rb.Drag = aS.drag;
         rb.ContinuousCollision = true;
 
         var collider = go.AddComponent<CircleCollider>();
         collider.Radius = 0.5f;
-        collider.Friction = s.friction;
+        collider.Friction = aS.friction;
 
         // The preview comes first: the point finds it as its line renderer.
         var preview = go.AddComponent<LineRenderer>();
-        preview.Width = s.width * 0.45f;
-        preview.Color = s.color.WithAlpha(0.45f);
+        preview.Width = aS.width * 0.45f;
+        preview.Color = aS.color.WithAlpha(0.45f);
         preview.SortingOrder = PreviewOrder;
         preview.PositionCount = 0;
 
-        var outline = Link(go, 1f, s.outline, OutlineOrder);
-        var look = Link(go, LookWidth, s.color, LookOrder);
+        var outline = Link(go, 1f, aS.outline, OutlineOrder);
+        var look = Link(go, LookWidth, aS.color, LookOrder);
 
         var point = go.AddComponent<DrawPoint>();
         point.MeshRenderer = look;
         point.Outline = outline;
 
         var burnt = new GameObject("burnt", go.Transform);
-        Circle(burnt, LookWidth, s.burnt, BurntOrder);
+        Circle(burnt, LookWidth, aS.burnt, BurntOrder);
         burnt.SetActive(false);
 
-        if (s.massCollider)
+        if (aS.massCollider)
         {
             var mass = new GameObject("mass", go.Transform) { Tag = DrawPoint.PointTag };
             mass.AddComponent<MassDrawPointCollider>();
             var extra = mass.AddComponent<CircleCollider>();
-            extra.Radius = s.massColliderRadius;
-            extra.Friction = s.friction;
+            extra.Radius = aS.massColliderRadius;
+            extra.Friction = aS.friction;
         }
         return go;
     }
 
     /// <summary>A round-ended stroke in the point's own space, from the point back to the one before it (a dot until linked).</summary>
-    private static LineRenderer Link(GameObject go, float width, Color color, int order)
+    private static LineRenderer Link(GameObject aGo, float aWidth, Color aColor, int aOrder)
     {
-        var r = go.AddComponent<LineRenderer>();
+        var r = aGo.AddComponent<LineRenderer>();
         r.UseWorldSpace = false;
         r.RoundCaps = true;
-        r.Width = width;
+        r.Width = aWidth;
         r.PositionCount = 2;
-        r.Color = color;
-        r.SortingOrder = order;
+        r.Color = aColor;
+        r.SortingOrder = aOrder;
         return r;
     }
 
-    private static ShapeRenderer Circle(GameObject go, float diameter, Color color, int order)
+    private static ShapeRenderer Circle(GameObject aGo, float aDiameter, Color aColor, int aOrder)
     {
-        var r = go.AddComponent<ShapeRenderer>();
+        var r = aGo.AddComponent<ShapeRenderer>();
         r.Shape = ShapeKind.Circle;
-        r.Size = new Vector2(diameter);
-        r.Color = color;
-        r.SortingOrder = order;
+        r.Size = new Vector2(aDiameter);
+        r.Color = aColor;
+        r.SortingOrder = aOrder;
         return r;
     }
 }

@@ -71,7 +71,7 @@ public static class InkBarBuilder
 
         ui.Animator = panel.AddComponent<Animator>();
         ui.Animator.AddClip(new AnimationClip(DrawLineController.FlashCountLineState)
-            .Custom("LinesCount/flash", (go, a) => { if (go.GetComponent<UIWidget>() is { } w) w.Alpha = a; },
+            .Custom("LinesCount/flash", (aGo, a) => { if (aGo.GetComponent<UIWidget>() is { } w) w.Alpha = a; },
                 new AnimationCurve(new Keyframe(0f, 0f), new Keyframe(0.15f, 0.9f), new Keyframe(0.6f, 0f)))
             .UniformScale("LinesCount/flash", new AnimationCurve(new Keyframe(0f, 0.5f), new Keyframe(0.6f, 1.3f))));
         return ui;

@@ -74,10 +74,10 @@ public sealed class LineEntry : LevelObjectEntry
         }
         return first!;
 
-        IEnumerable<(Vector2, GameObject)> Resample(GameObject firstCopy)
+        IEnumerable<(Vector2, GameObject)> Resample(GameObject aFirstCopy)
         {
-            float step = firstCopy.Transform.LocalScale.X / 1.5f;
-            yield return (points[0], firstCopy);
+            float step = aFirstCopy.Transform.LocalScale.X / 1.5f;
+            yield return (points[0], aFirstCopy);
             float carried = 0f;
             for (int i = 1; i < points.Count; i++)
             {

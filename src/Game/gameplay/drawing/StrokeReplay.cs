@@ -26,7 +26,7 @@ public sealed class StrokeReplay
 
     /// <summary>Frames the whole replay takes.</summary>
     [JsonIgnore]
-    public int FrameCount => strokes.Sum(s => s.wait + s.points.Count + (s.points.Count == 1 ? 1 : 0));
+    public int FrameCount => strokes.Sum(aS => aS.wait + aS.points.Count + (aS.points.Count == 1 ? 1 : 0));
 
     public static StrokeReplay? Load(string aPath)
     {

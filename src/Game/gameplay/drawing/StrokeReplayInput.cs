@@ -41,11 +41,11 @@ public sealed class StrokeReplayInput : IInputSource
 
     public bool IsOver => _steps.Count == 0;
 
-    public void Poll(InputFrame frame)
+    public void Poll(InputFrame aFrame)
     {
         if (_steps.Count == 0 && _after != null)
         {
-            _after.Poll(frame);
+            _after.Poll(aFrame);
             return;
         }
         if (_steps.TryDequeue(out var step))
@@ -54,16 +54,16 @@ public sealed class StrokeReplayInput : IInputSource
             if (step.Press && !_held)
             {
                 _held = true;
-                frame.PointerPressed = true;
+                aFrame.PointerPressed = true;
             }
             if (step.Release && _held)
             {
                 _held = false;
-                frame.PointerReleased = true;
+                aFrame.PointerReleased = true;
             }
         }
-        frame.PointerPosition = _screen;
-        frame.PointerHeld = _held;
+        aFrame.PointerPosition = _screen;
+        aFrame.PointerHeld = _held;
     }
 
     private static Vector2 ToScreen(Vector2 aWorld)

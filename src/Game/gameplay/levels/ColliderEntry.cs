@@ -53,7 +53,7 @@ public sealed class ColliderEntry
                 break;
             case Shape.polygon:
                 var polygon = aObject.AddComponent<PolygonCollider>();
-                polygon.Points = points.Select(p => p + center).ToArray();
+                polygon.Points = points.Select(aP => aP + center).ToArray();
                 c = polygon;
                 break;
             default:
@@ -69,13 +69,13 @@ public sealed class ColliderEntry
         return c;
     }
 
-    private static float Area(IReadOnlyList<Vector2> p)
+    private static float Area(IReadOnlyList<Vector2> aP)
     {
         float a = 0f;
-        for (int i = 0; i < p.Count; i++)
+        for (int i = 0; i < aP.Count; i++)
         {
-            var q = p[i];
-            var r = p[(i + 1) % p.Count];
+            var q = aP[i];
+            var r = aP[(i + 1) % aP.Count];
             a += q.X * r.Y - r.X * q.Y;
         }
         return a / 2f;

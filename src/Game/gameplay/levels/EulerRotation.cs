@@ -13,13 +13,13 @@ public static class EulerRotation
     public static Quaternion ToQuaternion(Vector3 aEuler) =>
         Quaternion.CreateFromYawPitchRoll(aEuler.Y / Deg, aEuler.X / Deg, aEuler.Z / Deg);
 
-    public static Vector3 ToEuler(Quaternion q)
+    public static Vector3 ToEuler(Quaternion aQ)
     {
-        q = Quaternion.Normalize(q);
-        float sinX = 2f * (q.W * q.X - q.Y * q.Z);
+        aQ = Quaternion.Normalize(aQ);
+        float sinX = 2f * (aQ.W * aQ.X - aQ.Y * aQ.Z);
         float x = MathF.Abs(sinX) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinX) : MathF.Asin(sinX);
-        float y = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
-        float z = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
+        float y = MathF.Atan2(2f * (aQ.W * aQ.Y + aQ.X * aQ.Z), 1f - 2f * (aQ.X * aQ.X + aQ.Y * aQ.Y));
+        float z = MathF.Atan2(2f * (aQ.W * aQ.Z + aQ.X * aQ.Y), 1f - 2f * (aQ.X * aQ.X + aQ.Z * aQ.Z));
         return new Vector3(Wrap(x * Deg), Wrap(y * Deg), Wrap(z * Deg));
     }
 

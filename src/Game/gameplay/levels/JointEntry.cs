@@ -33,7 +33,7 @@ public sealed class JointEntry
         aCheck.Finite(distance, what + " distance");
         aCheck.NotNegative(spring, what + " spring");
         aCheck.NotNegative(damper, what + " damper");
-        aCheck.Reference(to, what + " target", target => target switch
+        aCheck.Reference(to, what + " target", aTarget => aTarget switch
         {
             LineEntry => null,
             BodyEntry { body: not BodyEntry.Kind.@static } => null,

@@ -35,45 +35,45 @@ public static class LevelJson
 
     private sealed class Vector2Converter : JsonConverter<Vector2>
     {
-        public override Vector2 Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        public override Vector2 Read(ref Utf8JsonReader aReader, Type aTypeToConvert, JsonSerializerOptions aOptions)
         {
-            if (reader.TokenType != JsonTokenType.StartArray) throw new JsonException("a point is written [x, y]");
-            reader.Read();
-            float x = ReadNumber(ref reader);
-            reader.Read();
-            float y = ReadNumber(ref reader);
-            reader.Read();
-            if (reader.TokenType != JsonTokenType.EndArray) throw new JsonException("a point has two numbers, [x, y]");
+            if (aReader.TokenType != JsonTokenType.StartArray) throw new JsonException("a point is written [x, y]");
+            aReader.Read();
+            float x = ReadNumber(ref aReader);
+            aReader.Read();
+            float y = ReadNumber(ref aReader);
+            aReader.Read();
+            if (aReader.TokenType != JsonTokenType.EndArray) throw new JsonException("a point has two numbers, [x, y]");
             return new Vector2(x, y);
         }
 
-        private static float ReadNumber(ref Utf8JsonReader reader)
+        private static float ReadNumber(ref Utf8JsonReader aReader)
         {
-            if (reader.TokenType != JsonTokenType.Number) throw new JsonException("a point has two numbers, [x, y]");
-            float v = reader.GetSingle();
+            if (aReader.TokenType != JsonTokenType.Number) throw new JsonException("a point has two numbers, [x, y]");
+            float v = aReader.GetSingle();
             if (!float.IsFinite(v)) throw new JsonException("a point's numbers must be finite");
             return v;
         }
 
-        public override void Write(Utf8JsonWriter writer, Vector2 value, JsonSerializerOptions options)
+        public override void Write(Utf8JsonWriter aWriter, Vector2 aValue, JsonSerializerOptions aOptions)
         {
-            writer.WriteStartArray();
-            writer.WriteNumberValue(value.X);
-            writer.WriteNumberValue(value.Y);
-            writer.WriteEndArray();
+            aWriter.WriteStartArray();
+            aWriter.WriteNumberValue(aValue.X);
+            aWriter.WriteNumberValue(aValue.Y);
+            aWriter.WriteEndArray();
         }
     }
 
     private sealed class ColorConverter : JsonConverter<Color>
     {
-        public override Color Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+        public override Color Read(ref Utf8JsonReader aReader, Type aTypeToConvert, JsonSerializerOptions aOptions)
         {
-            var text = reader.TokenType == JsonTokenType.String ? reader.GetString() : null;
+            var text = aReader.TokenType == JsonTokenType.String ? aReader.GetString() : null;
             if (!Color.TryParseHex(text, out var color)) throw new JsonException($"'{text}' is not a colour; write \"#rrggbb\" or \"#rrggbbaa\"");
             return color;
         }
 
-        public override void Write(Utf8JsonWriter writer, Color value, JsonSerializerOptions options) =>
-            writer.WriteStringValue($"#{value.R8:x2}{value.G8:x2}{value.B8:x2}{value.A8:x2}");
+        public override void Write(Utf8JsonWriter aWriter, Color aValue, JsonSerializerOptions aOptions) =>
+            aWriter.WriteStringValue($"#{aValue.R8:x2}{aValue.G8:x2}{aValue.B8:x2}{aValue.A8:x2}");
     }
 }

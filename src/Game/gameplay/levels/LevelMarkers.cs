@@ -16,15 +16,15 @@ public static class LevelMarkers
 
     static LevelMarkers()
     {
-        Register(nameof(Ground), go => go.AddComponent<Ground>());
-        Register(nameof(WakeupObjects), go => go.AddComponent<WakeupObjects>());
-        Register(nameof(TutorialMarker), go => go.AddComponent<TutorialMarker>());
-        Register(nameof(DrawPlane), go => go.AddComponent<DrawPlane>());
-        Register(nameof(NondrawArea), go => go.AddComponent<NondrawArea>());
-        Register(nameof(HotObject), go => go.AddComponent<HotObject>());
-        Register(nameof(BeeWall), go => go.AddComponent<BeeWall>());
-        Register(nameof(DynamicObjects), go => go.AddComponent<DynamicObjects>());
-        Register(nameof(HintDestroyBox), go => go.AddComponent<HintDestroyBox>());
+        Register(nameof(Ground), aGo => aGo.AddComponent<Ground>());
+        Register(nameof(WakeupObjects), aGo => aGo.AddComponent<WakeupObjects>());
+        Register(nameof(TutorialMarker), aGo => aGo.AddComponent<TutorialMarker>());
+        Register(nameof(DrawPlane), aGo => aGo.AddComponent<DrawPlane>());
+        Register(nameof(NondrawArea), aGo => aGo.AddComponent<NondrawArea>());
+        Register(nameof(HotObject), aGo => aGo.AddComponent<HotObject>());
+        Register(nameof(BeeWall), aGo => aGo.AddComponent<BeeWall>());
+        Register(nameof(DynamicObjects), aGo => aGo.AddComponent<DynamicObjects>());
+        Register(nameof(HintDestroyBox), aGo => aGo.AddComponent<HintDestroyBox>());
     }
 
     public static void Register(string aName, Action<GameObject> aAdd)
@@ -42,7 +42,7 @@ public static class LevelMarkers
 
     public static IReadOnlyList<string> Names
     {
-        get { lock (Markers) return Markers.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList(); }
+        get { lock (Markers) return Markers.Keys.OrderBy(aK => aK, StringComparer.Ordinal).ToList(); }
     }
 
     internal static void Add(GameObject aObject, string aName)

@@ -6,11 +6,11 @@ namespace InkGuard.Gameplay.Levels;
 /// <summary>Reads an entry of a level's objects as the kind its "type" names.</summary>
 internal sealed class LevelObjectEntryConverter : JsonConverter<LevelObjectEntry>
 {
-    public override bool CanConvert(Type typeToConvert) => typeToConvert == typeof(LevelObjectEntry);
+    public override bool CanConvert(Type aTypeToConvert) => aTypeToConvert == typeof(LevelObjectEntry);
 
-    public override LevelObjectEntry Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
+    public override LevelObjectEntry Read(ref Utf8JsonReader aReader, Type aTypeToConvert, JsonSerializerOptions aOptions)
     {
-        using var doc = JsonDocument.ParseValue(ref reader);
+        using var doc = JsonDocument.ParseValue(ref aReader);
         var e = doc.RootElement;
         if (e.ValueKind != JsonValueKind.Object) throw new JsonException("an object entry must be a JSON object");
         if (!e.TryGetProperty("type", out var t) || t.ValueKind != JsonValueKind.String)
@@ -21,7 +21,7 @@ internal sealed class LevelObjectEntryConverter : JsonConverter<LevelObjectEntry
         string label = e.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? $"{kind} '{n.GetString()}'" : kind!;
         try
         {
-            return (LevelObjectEntry)(e.Deserialize(entryType, options) ?? throw new JsonException("an object entry is empty"));
+            return (LevelObjectEntry)(e.Deserialize(entryType, aOptions) ?? throw new JsonException("an object entry is empty"));
         }
         catch (JsonException inner)
         {
@@ -29,6 +29,6 @@ internal sealed class LevelObjectEntryConverter : JsonConverter<LevelObjectEntry
         }
     }
 
-    public override void Write(Utf8JsonWriter writer, LevelObjectEntry value, JsonSerializerOptions options) =>
-        JsonSerializer.Serialize(writer, value, value.GetType(), options);
+    public override void Write(Utf8JsonWriter aWriter, LevelObjectEntry aValue, JsonSerializerOptions aOptions) =>
+        JsonSerializer.Serialize(aWriter, aValue, aValue.GetType(), aOptions);
 }

@@ -45,7 +45,7 @@ public static class LevelObjectKinds
 
     public static IReadOnlyList<string> Types
     {
-        get { lock (Kinds) return Kinds.Keys.OrderBy(k => k, StringComparer.Ordinal).ToList(); }
+        get { lock (Kinds) return Kinds.Keys.OrderBy(aK => aK, StringComparer.Ordinal).ToList(); }
     }
 
     internal static Type? Find(string? aType)

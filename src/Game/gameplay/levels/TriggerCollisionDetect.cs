@@ -8,5 +8,5 @@ public class TriggerCollisionDetect : Behaviour
 {
     public Action<Collision>? CollisionStartCallback;
 
-    protected override void OnCollisionEnter(Collision collision) => CollisionStartCallback?.Invoke(collision);
+    protected override void OnCollisionEnter(Collision aCollision) => CollisionStartCallback?.Invoke(aCollision);
 }

@@ -48,10 +48,10 @@ public sealed class BalloonEntry : BodyEntry
         var radius = new GameObject("blastRadius", go.Transform);
         radius.Transform.LocalScale = new Vector3(blastRadius, blastRadius, 1f);
         balloon.BlastRadius = radius.Transform;
-        balloon.ForcePositions = forcePoints.Select((p, i) =>
+        balloon.ForcePositions = forcePoints.Select((aP, aI) =>
         {
-            var point = new GameObject("force" + i, go.Transform);
-            point.Transform.LocalPosition = new Vector3(p, 0f);
+            var point = new GameObject("force" + aI, go.Transform);
+            point.Transform.LocalPosition = new Vector3(aP, 0f);
             return (Transform?)point.Transform;
         }).ToArray();
         balloon.BlastEffect = LevelEffects.Burst(go.Transform, LevelEffects.BalloonColors, 22, 0.5f * MathF.Max(0.5f, blastRadius / 2f));

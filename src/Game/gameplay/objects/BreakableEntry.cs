@@ -18,7 +18,7 @@ public sealed class BreakableEntry : BodyEntry
         var go = base.Build(aBuild, aParent);
         // The looks are the object's only children so far; they shrink together.
         var image = new GameObject("image", go.Transform);
-        foreach (var look in go.Transform.Children.Where(c => c != image.Transform).ToList()) look.SetParent(image.Transform, false);
+        foreach (var look in go.Transform.Children.Where(aC => aC != image.Transform).ToList()) look.SetParent(image.Transform, false);
         var breakable = go.AddComponent<TapBrokenObject>();
         breakable.Image = image.Transform;
         breakable.DestroyNow = destroyNow;

@@ -12,15 +12,15 @@ public class DestroyTrigger : Behaviour
     /// <summary>The tag of what it destroys (this is not the object's own tag).</summary>
     public new string Tag = "";
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider aOther)
     {
         if (string.IsNullOrEmpty(Tag))
         {
-            Destroy(other.GameObject);
+            Destroy(aOther.GameObject);
             return;
         }
-        if (!other.CompareTag(Tag)) return;
-        var body = other.AttachedRigidbody;
+        if (!aOther.CompareTag(Tag)) return;
+        var body = aOther.AttachedRigidbody;
         if (body != null) Destroy(body.GameObject);
     }
 }

@@ -18,7 +18,7 @@ public sealed class DestroyTriggerEntry : BodyEntry
     {
         base.Check(aCheck);
         aCheck.Require(!string.IsNullOrWhiteSpace(destroys), "a destroy trigger needs the tag of what it destroys (\"destroys\")");
-        aCheck.Require(trigger && colliders.All(c => c.trigger != false), "a destroy trigger's colliders must be triggers");
+        aCheck.Require(trigger && colliders.All(aC => aC.trigger != false), "a destroy trigger's colliders must be triggers");
     }
 
     public override GameObject Build(LevelBuild aBuild, Transform aParent)

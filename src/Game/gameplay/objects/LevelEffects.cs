@@ -16,14 +16,14 @@ public static class LevelEffects
     /// <summary>The effect a breakable box leaves: a template, so each break makes its own copy.</summary>
     public static readonly Template BreakTemplate = new("Effects/Break", () =>
     {
-        var fx = Burst(null, WoodColors, 16, 0.22f, gravity: 1.2f);
+        var fx = Burst(null, WoodColors, 16, 0.22f, aGravity: 1.2f);
         fx.PlayOnAwake = true;
         fx.GameObject.Transform.LocalPosition = new Vector3(0f, 0f, -0.2f);
         return fx.GameObject;
     });
 
     /// <summary>A burst of round bits flung out from the object's place; not playing until asked.</summary>
-    public static ParticleSystem Burst(Transform? aParent, Color[] aColors, int aCount, float aSize, float gravity = 0.3f)
+    public static ParticleSystem Burst(Transform? aParent, Color[] aColors, int aCount, float aSize, float aGravity = 0.3f)
     {
         var go = new GameObject("effect", aParent);
         var fx = go.AddComponent<ParticleSystem>();
@@ -35,7 +35,7 @@ public static class LevelEffects
         fx.StartSize = new FloatRange(aSize * 0.5f, aSize);
         fx.RandomColors = aColors;
         fx.Drag = 3f;
-        fx.GravityModifier = gravity;
+        fx.GravityModifier = aGravity;
         fx.SimulationSpace = SimulationSpace.World;
         fx.SizeOverLifetime = AnimationCurve.Linear(0f, 1f, 1f, 0f);
         var look = go.GetComponent<ParticleSystemRenderer>() ?? go.AddComponent<ParticleSystemRenderer>();

@@ -10,8 +10,8 @@ public class MovingGround : Behaviour
 
     protected override void Awake() => BodyMovingLoop ??= GetComponent<BodyMovingLoop>();
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision aCollision)
     {
-        if (collision.Rigidbody is { IsKinematic: true } && BodyMovingLoop.IsAlive()) BodyMovingLoop.RevertDirection();
+        if (aCollision.Rigidbody is { IsKinematic: true } && BodyMovingLoop.IsAlive()) BodyMovingLoop.RevertDirection();
     }
 }

@@ -10,8 +10,8 @@ public class MovingGroundY : Behaviour
 
     protected override void Awake() => BodyMovingLoopY ??= GetComponent<BodyMovingLoopY>();
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision aCollision)
     {
-        if (collision.Rigidbody is { IsKinematic: true } && BodyMovingLoopY.IsAlive()) BodyMovingLoopY.RevertDirection();
+        if (aCollision.Rigidbody is { IsKinematic: true } && BodyMovingLoopY.IsAlive()) BodyMovingLoopY.RevertDirection();
     }
 }

@@ -16,7 +16,7 @@ public sealed class ScrollingSpriteRenderer : Renderer
     public Vector2 Tiles = Vector2.One;
     public Vector2 TextureOffset;
 
-    public override void Draw(DrawContext ctx)
+    public override void Draw(DrawContext aCtx)
     {
         var sprite = SpriteName != null ? SpriteAtlas.Get(SpriteName) : null;
         if (sprite == null || Tiles.X <= 0f || Tiles.Y <= 0f || Size.X <= 0f || Size.Y <= 0f) return;
@@ -39,7 +39,7 @@ public sealed class ScrollingSpriteRenderer : Renderer
                 int sh = Math.Max(1, (int)MathF.Round((1f - vStart) * src.Height) - top);
                 var min = new Vector2(u / Tiles.X * Size.X, v / Tiles.Y * Size.Y);
                 var max = new Vector2((u + du) / Tiles.X * Size.X, (v + dv) / Tiles.Y * Size.Y);
-                ctx.DrawTextureRect(sprite.Texture, new TexRect(sx, src.Y + top, sw, sh), min, max, model, Color);
+                aCtx.DrawTextureRect(sprite.Texture, new TexRect(sx, src.Y + top, sw, sh), min, max, model, Color);
                 v += dv;
             }
             u += du;

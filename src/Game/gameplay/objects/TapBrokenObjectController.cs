@@ -15,7 +15,7 @@ public class TapBrokenObjectController : BaseGameplayController
     {
         base.Activate();
         _listBrokenObjects.Clear();
-        _listBrokenObjects.AddRange(GameObject.FindAllOfType<TapBrokenObject>().Where(o => !o.IsBroken));
+        _listBrokenObjects.AddRange(GameObject.FindAllOfType<TapBrokenObject>().Where(aO => !aO.IsBroken));
         if (_isListening) return;
         _isListening = true;
         TapBrokenObject.EVENT_BROKEN += OnBroken;

@@ -43,7 +43,7 @@ public class KeyController : BaseGameplayController
     {
         base.Activate();
         _goldKeysList.Clear();
-        _goldKeysList.AddRange(GameObject.FindAllOfType<GoldKey>().Where(k => !k.HasTaked));
+        _goldKeysList.AddRange(GameObject.FindAllOfType<GoldKey>().Where(aK => !aK.HasTaked));
         _keyTaked = 0;
         _inFlight = 0;
         _keysAdded = 0;

@@ -39,7 +39,7 @@ public class LevelCoinsController : BaseGameplayController
     {
         base.Activate();
         _goldCoinsList.Clear();
-        _goldCoinsList.AddRange(GameObject.FindAllOfType<LevelCoin>().Where(c => !c.Deactive));
+        _goldCoinsList.AddRange(GameObject.FindAllOfType<LevelCoin>().Where(aC => !aC.Deactive));
         _inGameController = InGame.IsAlive() ? InGame : GameObject.FindFirstOfType<InGameCounters>();
         if (_isSubscribed) return;
         _isSubscribed = true;

@@ -65,7 +65,7 @@ public abstract class LevelPickup : Behaviour
         RaiseTaken();
     }
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider aOther)
     {
         if (!IsOut) RaiseTaken();
     }

@@ -49,7 +49,7 @@ public abstract class PickupEntry : LevelObjectEntry
         var pickup = go.AddComponent<T>();
         pickup.Collider = trigger;
         pickup.Ease = ease;
-        pickup.TakeEffect = LevelEffects.Burst(go.Transform, LevelEffects.GoldColors, 14, 0.18f, gravity: 0f);
+        pickup.TakeEffect = LevelEffects.Burst(go.Transform, LevelEffects.GoldColors, 14, 0.18f, aGravity: 0f);
         pickup.audioSourceTake = Sound(go, LevelSounds.Take);
         return go;
     }

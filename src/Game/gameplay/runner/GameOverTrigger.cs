@@ -13,9 +13,9 @@ public class GameOverTrigger : Behaviour
     public const float Damage = 25f;
     public const string OopsText = "Oops!";
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider aOther)
     {
-        var player = other.GetComponent<PlayerMovement>() ?? other.AttachedRigidbody?.GetComponent<PlayerMovement>();
+        var player = aOther.GetComponent<PlayerMovement>() ?? aOther.AttachedRigidbody?.GetComponent<PlayerMovement>();
         if (player == null) return;
         bool wasAlive = player.Health > 0f;
         player.Health -= Damage;

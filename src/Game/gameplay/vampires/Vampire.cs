@@ -191,7 +191,7 @@ public class Vampire : BaseGameplayController
         }
     }
 
-    protected override void OnCollisionStay(Collision collision) => CalculateCollisionDelay(collision);
+    protected override void OnCollisionStay(Collision aCollision) => CalculateCollisionDelay(aCollision);
 
     /// <summary>A contact sets the rebound: a random number of steps, away from the first contact point.</summary>
     public void CalculateCollisionDelay(Collision aCollision)
@@ -201,15 +201,15 @@ public class Vampire : BaseGameplayController
         _dirAwayCollision = ContactRebound.AwayFromFirstContact(Transform.Position, aCollision);
     }
 
-    protected override void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision aCollision)
     {
-        CalculateCollisionDelay(collision);
+        CalculateCollisionDelay(aCollision);
         if (!IsActive || IsDied) return;
-        var other = collision.GameObject;
+        var other = aCollision.GameObject;
         if (Mode != ModeId.Attack && other.CompareTag(Character.FatalTag) && other.GetComponentInParent<Vampire>() == null)
             Die(FatalDieDelay);
-        if (Mode == ModeId.Attack && other.CompareTag(DrawPoint.PointTag)) Bite(collision.Collider);
-        if (!IsDied && collision.ContactCount > 0 && collision.GetContact(0).OtherCollider is { } first && first.IsAlive() &&
+        if (Mode == ModeId.Attack && other.CompareTag(DrawPoint.PointTag)) Bite(aCollision.Collider);
+        if (!IsDied && aCollision.ContactCount > 0 && aCollision.GetContact(0).OtherCollider is { } first && first.IsAlive() &&
             first.GameObject.GetComponent<HotObject>() != null)
             Die(HotDieDelay);
     }
@@ -257,7 +257,7 @@ public class Vampire : BaseGameplayController
     private static void HandOverLine(Rigidbody aBody)
     {
         var first = aBody.Transform;
-        var rest = first.Children.Where(c => c.GameObject.GetComponent<DrawPoint>() != null).ToList();
+        var rest = first.Children.Where(aC => aC.GameObject.GetComponent<DrawPoint>() != null).ToList();
         if (rest.Count == 0) return;
         var heir = rest[0];
         heir.SetParent(first.Parent, true);
@@ -278,7 +278,7 @@ public class Vampire : BaseGameplayController
         {
             var joints = new List<Joint>();
             if (oldPoint.Joint.IsAlive()) joints.Add(oldPoint.Joint);
-            joints.AddRange(oldPoint.JointsList.Where(j => j.IsAlive()));
+            joints.AddRange(oldPoint.JointsList.Where(aJ => aJ.IsAlive()));
             oldPoint.Joint = null;
             oldPoint.JointsList.Clear();
             foreach (var joint in joints)

@@ -12,9 +12,9 @@ public sealed class VampireAttackPoint : Behaviour
     /// <summary>Where a vampire that enters goes next.</summary>
     public Transform? NextAttackTarget;
 
-    protected override void OnTriggerEnter(Collider other)
+    protected override void OnTriggerEnter(Collider aOther)
     {
-        var vampire = other.GameObject.GetComponent<Vampire>() ?? other.AttachedRigidbody?.GetComponent<Vampire>();
+        var vampire = aOther.GameObject.GetComponent<Vampire>() ?? aOther.AttachedRigidbody?.GetComponent<Vampire>();
         if (vampire == null || vampire.Mode != Vampire.ModeId.Attack || !NextAttackTarget.IsAlive()) return;
         vampire.StartAtack(NextAttackTarget);
         EngineObject.Destroy(GameObject);

@@ -41,7 +41,7 @@ public class VampireController : BaseGameplayController
             if (vampire.IsAlive()) vampire.Deactivate();
     }
 
-    public bool GetExistsAliveVampire() => VampireList.Any(v => v.IsAlive() && !v.IsDied);
+    public bool GetExistsAliveVampire() => VampireList.Any(aV => aV.IsAlive() && !aV.IsDied);
 
     /// <summary>Changes nothing: the vampires are awake from the level start.</summary>
     public void WakeupAllVampires() { }
@@ -51,7 +51,7 @@ public class VampireController : BaseGameplayController
     {
         Delay.Second(this, AttackDelay, () =>
         {
-            var characters = CharactersController?.CharactersList.Where(c => c.IsAlive() && !c.IsDied).ToList() ?? new List<Character>();
+            var characters = CharactersController?.CharactersList.Where(aC => aC.IsAlive() && !aC.IsDied).ToList() ?? new List<Character>();
             if (characters.Count == 0) return;
             int index = 0;
             foreach (var vampire in VampireList)
@@ -76,7 +76,7 @@ public class VampireController : BaseGameplayController
 
     private void TestAllDied()
     {
-        if (VampireList.Any(v => v.IsAlive() && !v.IsDied)) return;
+        if (VampireList.Any(aV => aV.IsAlive() && !aV.IsDied)) return;
         if (WinController.IsAlive()) WinController.OnAllWampDied();
     }
 
