@@ -36,13 +36,35 @@ public sealed class UIRoot : Behaviour, IRenderPass
     /// <summary>UI pixels per screen pixel (0 while the window has no size).</summary>
     public float PixelSizeAdjustment => Screen.Height > 0 ? ActiveHeight / (float)Screen.Height : 0f;
 
-    /// <summary>The enabled roots, in the order they were enabled (later ones draw on top).</summary>
+    /// <summary>
+    /// The enabled roots by <see cref="Order"/>, then in the order they were enabled; later ones draw on top and
+    /// take the pointer first.
+    /// </summary>
     public static IReadOnlyList<UIRoot> All => ActiveRoots;
 
     public static UIRoot? First => ActiveRoots.Count > 0 ? ActiveRoots[0] : null;
 
-    /// <summary>Drawn after the world (render passes of lower order draw first).</summary>
-    public int Order => 100;
+    public const int DefaultOrder = 100;
+
+    private int _order = DefaultOrder;
+
+    /// <summary>
+    /// Drawn after the world (render passes of lower order draw first). A root of a higher order stays over the
+    /// roots of a lower one whenever they were enabled, as windows of the platform's own stay over the game's.
+    /// </summary>
+    public int Order
+    {
+        get => _order;
+        set
+        {
+            if (_order == value) return;
+            _order = value;
+            if (!ActiveRoots.Remove(this)) return;
+            Insert(this);
+            // The drawing module sorts a pass when it is added; the UI module adds it again before the next drawing.
+            Rendering.Module?.RemovePass(this);
+        }
+    }
 
     /// <summary>Creates a root object with a UI camera under it.</summary>
     public static UIRoot Create(string name = "UI Root")
@@ -105,8 +127,15 @@ public sealed class UIRoot : Behaviour, IRenderPass
 
     protected internal override void OnEnable()
     {
-        if (!ActiveRoots.Contains(this)) ActiveRoots.Add(this);
+        if (!ActiveRoots.Contains(this)) Insert(this);
         UIModule.Install();
+    }
+
+    private static void Insert(UIRoot root)
+    {
+        int i = ActiveRoots.Count;
+        while (i > 0 && ActiveRoots[i - 1].Order > root.Order) i--;
+        ActiveRoots.Insert(i, root);
     }
 
     protected internal override void OnDisable()
