@@ -1,0 +1,132 @@
+using System.Collections.Concurrent;
+using Platform.Runtime;
+
+namespace Platform.Sdk;
+
+/// <summary>
+/// Delivers the desktop SDKs' callbacks the way the platform SDKs do: on the main thread, in a later frame than the
+/// call that asked, never inside it. Work finished on a worker thread (a web answer, a file-change notice) is handed
+/// over through <see cref="WorkerPost"/>. Deliveries run before Update, after the pointer has been routed; what a
+/// delivery posts waits for the next frame.
+/// </summary>
+public static class SdkDispatcher
+{
+    /// <summary>Runs the action in the next frame.</summary>
+    public static void NextFrame(Action action) => Module.Add(action, 0.0);
+
+    /// <summary>Runs the action once the given seconds of unscaled time have passed, and not before the next frame.</summary>
+    public static void After(double unscaledSeconds, Action action) => Module.Add(action, unscaledSeconds);
+
+    /// <summary>
+    /// A way for a worker thread to hand a result over to the main thread. Take it on the main thread when the work
+    /// starts: results of work started before an engine reset are dropped instead of reaching a later run.
+    /// </summary>
+    public static Action<Action> WorkerPost()
+    {
+        var module = Module;
+        int generation = module.Generation;
+        return action => module.Enqueue(action, generation);
+    }
+
+    /// <summary>Runs the handler every frame at delivery time until it is removed.</summary>
+    public static void AddFrameHandler(Action handler) => Module.FrameHandlers.Add(handler);
+
+    public static void RemoveFrameHandler(Action handler) => Engine.GetModule<DispatchModule>()?.FrameHandlers.Remove(handler);
+
+    /// <summary>Flushed at the end of every frame (buffered log files).</summary>
+    internal static void AddFrameEndFlush(Action flush)
+    {
+        var m = Module;
+        if (!m.Flushes.Contains(flush)) m.Flushes.Add(flush);
+    }
+
+    /// <summary>Callbacks waiting for a later frame, worker results not yet handed over included.</summary>
+    public static int Pending => Engine.GetModule<DispatchModule>()?.Count ?? 0;
+
+    private static DispatchModule Module => Engine.GetModule<DispatchModule>() ?? Engine.AddModule(new DispatchModule());
+
+    private sealed class DispatchModule : EngineModule
+    {
+        private static int _generations;
+
+        private readonly List<Item> _items = new();
+        private readonly List<Item> _due = new();
+        private readonly ConcurrentQueue<(Action Action, int Generation)> _fromWorkers = new();
+        private long _sequence;
+
+        public readonly List<Action> FrameHandlers = new();
+        public readonly List<Action> Flushes = new();
+
+        public int Generation { get; private set; } = Interlocked.Increment(ref _generations);
+
+        public int Count => _items.Count + _fromWorkers.Count;
+
+        /// <summary>After the UI's and the colliders' pointer routing, before Update.</summary>
+        public override int Order => 500;
+
+        public void Add(Action action, double delay)
+        {
+            ArgumentNullException.ThrowIfNull(action);
+            _items.Add(new Item(action, Time.FrameCount, Time.UnscaledTime + Math.Max(0.0, delay), _sequence++));
+        }
+
+        public void Enqueue(Action action, int generation)
+        {
+            ArgumentNullException.ThrowIfNull(action);
+            _fromWorkers.Enqueue((action, generation));
+        }
+
+        protected internal override void PointerPhase()
+        {
+            // Worker results are taken in once, at the start, so one finished during this phase waits a frame.
+            int handedOver = _fromWorkers.Count;
+            for (int i = 0; i < handedOver && _fromWorkers.TryDequeue(out var w); i++)
+                if (w.Generation == Generation) _items.Add(new Item(w.Action, Time.FrameCount - 1, Time.UnscaledTime, _sequence++));
+
+            _due.Clear();
+            int frame = Time.FrameCount;
+            double now = Time.UnscaledTime;
+            _items.RemoveAll(item =>
+            {
+                if (item.PostedFrame >= frame || item.DueAt > now + 1e-6) return false;
+                _due.Add(item);
+                return true;
+            });
+            _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence));
+            foreach (var item in _due)
+            {
+                try { item.Action(); }
+                catch (Exception e) { Log.Exception(e, "an SDK callback"); }
+            }
+            _due.Clear();
+
+            foreach (var handler in FrameHandlers.ToArray())
+            {
+                try { handler(); }
+                catch (Exception e) { Log.Exception(e, "an SDK frame handler"); }
+            }
+        }
+
+        protected internal override void FrameEnd()
+        {
+            foreach (var flush in Flushes.ToArray())
+            {
+                try { flush(); }
+                catch (Exception e) { Log.Exception(e, "flushing an SDK log"); }
+            }
+        }
+
+        protected internal override void Reset()
+        {
+            FrameEnd();
+            _items.Clear();
+            _due.Clear();
+            _fromWorkers.Clear();
+            FrameHandlers.Clear();
+            Flushes.Clear();
+            Generation = Interlocked.Increment(ref _generations);
+        }
+
+        private readonly record struct Item(Action Action, int PostedFrame, double DueAt, long Sequence);
+    }
+}
