@@ -44,9 +44,17 @@ public static class SdkLayer
         return panel;
     }
 
+    /// <summary>A widget that only groups and lays out what is under it.</summary>
+    public static UIWidget Group(Transform parent, string name)
+    {
+        var w = new GameObject(name, parent).AddComponent<UIWidget>();
+        return w;
+    }
+
     /// <summary>A flat rectangle (or a painted sprite) of a colour.</summary>
     public static UISprite Rect(Transform parent, string name, Vector2 size, Vector2 at, Color color, int depth, string? sprite = null)
     {
+        if (sprite is PanelSprite or CircleSprite) RegisterArt();
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = new Vector3(at, 0);
         var s = go.AddComponent<UISprite>();

@@ -61,7 +61,7 @@ public sealed class AdOverlay : Behaviour
         SdkLayer.Cover(screen, "Backdrop", dark, 0);
         var s = screen.Transform;
 
-        var top = SdkLayer.Rect(s, "Top bar", new Vector2(100, 120), Vector2.Zero, Color.Clear, 1);
+        var top = SdkLayer.Group(s, "Top bar");
         top.SetAnchor(screen.GameObject, 0, 0, 1, -150, 1, 0, 1, -30);
         SdkLayer.Label(top.Transform, "Network", $"Test ad · {_options.NetworkName}", 30, new Vector2(560, 60), new Vector2(-90, 0),
             Color.Hex("c9ccd6"), 2, TextAlign.Left);
@@ -77,7 +77,7 @@ public sealed class AdOverlay : Behaviour
         SdkLayer.Rect(c, "Picture", new Vector2(300, 300), new Vector2(0, -20), Color.White.WithAlpha(0.18f), 2, SdkLayer.CircleSprite);
         SdkLayer.Label(c, "Visit", "Tap to visit the advertiser", 34, new Vector2(620, 60), new Vector2(0, -300), Color.White, 2);
 
-        var bottom = SdkLayer.Rect(s, "Bottom bar", new Vector2(100, 160), Vector2.Zero, Color.Clear, 1);
+        var bottom = SdkLayer.Group(s, "Bottom bar");
         bottom.SetAnchor(screen.GameObject, 0, 40, 0, 60, 1, -40, 0, 220);
         _countdown = SdkLayer.Label(bottom.Transform, "Countdown", "", 40, new Vector2(700, 60), new Vector2(0, 40), Color.White, 2);
         SdkLayer.Rect(bottom.Transform, "Track", new Vector2(700, 18), new Vector2(0, -30), Color.Hex("2c303a"), 2, SdkLayer.PanelSprite);

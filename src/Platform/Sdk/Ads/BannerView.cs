@@ -77,7 +77,7 @@ public sealed class BannerView : Behaviour
         SdkLayer.Label(view._ad.Transform, "Tag text", "Ad", 22, new Vector2(50, 28), new Vector2(-AdWidth / 2f + 40, StripHeight / 2f - 22),
             SdkLayer.Ink, 3);
         SdkLayer.Label(view._ad.Transform, "Text", $"Test banner · {networkName}", 34, new Vector2(AdWidth - 140, 60), new Vector2(20, 0),
-            SdkLayer.Accent, 2);
+            SdkLayer.Accent, 2).Multiline = false;
         view.Refresh();
         return view;
     }
