@@ -97,7 +97,8 @@ internal sealed class Driver : Behaviour
             default:
                 _ads = new SimulatedMediation(new SimulatedMediationSettings { InitDelay = 0, LoadDelay = 0.1, NetworkName = "Desktop Test Network" });
                 _ads.Initialized += _ => Begin();
-                _ads.Initialize("showcase");
+                // The simulation only checks that a key is given; this one is nobody's.
+                _ads.Initialize(RandomSource.NewGuid().ToString("N"));
                 break;
         }
     }

@@ -96,6 +96,8 @@ public static class SdkLayer
         var bg = Rect(parent, name, size, at, face, depth, PanelSprite);
         bg.GameObject.AddComponent<UIBoxCollider>();
         var button = bg.GameObject.AddComponent<UIButton>();
+        // A shown ad holds scaled time still, so the tint changes at once rather than by a tween.
+        button.Duration = 0f;
         button.OnClick.Add(onClick);
         Label(bg.Transform, "Caption", caption, (int)(size.Y * 0.42f), size - new Vector2(24, 8), Vector2.Zero, text, depth + 1);
         return button;

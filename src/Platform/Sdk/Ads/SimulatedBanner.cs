@@ -36,24 +36,23 @@ internal sealed class SimulatedBanner : BannerAdEvents
     {
         if (view.Loading) return;
         view.Loading = true;
-        _sdk.WhenStarted(() => SdkDispatcher.After(_sdk.Settings.LoadDelay, () =>
+        _sdk.RunLoad($"banner '{adUnitId}'", _sdk.Settings.Banner, () =>
         {
-            if (!view.IsAlive()) return;
-            view.Loading = false;
             int index = _loads.GetValueOrDefault(adUnitId);
             _loads[adUnitId] = index + 1;
-            var result = _sdk.NextLoad(_sdk.Settings.Banner, index);
-            if (result.Error is { } error)
+            return index;
+        }, view.IsAlive, error =>
+        {
+            view.Loading = false;
+            if (error != null)
             {
-                _sdk.Verbose($"banner '{adUnitId}' failed to load: {error.Code} {error.Message}");
                 RaiseLoadFailed(adUnitId, error);
                 return;
             }
             view.HasAd = true;
-            _sdk.Verbose($"banner '{adUnitId}' loaded");
             RaiseLoaded(_sdk.Info(adUnitId, ""));
             ScheduleRefresh(adUnitId, view);
-        }));
+        });
     }
 
     private void ScheduleRefresh(string adUnitId, BannerView view)

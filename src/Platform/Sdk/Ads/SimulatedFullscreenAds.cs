@@ -37,20 +37,17 @@ internal sealed class SimulatedFullscreenAds : FullscreenAdEvents
             return;
         }
         unit.Loading = true;
-        _sdk.WhenStarted(() => SdkDispatcher.After(_sdk.Settings.LoadDelay, () =>
+        _sdk.RunLoad($"{_format} '{adUnitId}'", _script, () => unit.Loads++, () => true, error =>
         {
             unit.Loading = false;
-            var result = _sdk.NextLoad(_script, unit.Loads++);
-            if (result.Error is { } error)
+            if (error != null)
             {
-                _sdk.Verbose($"{_format} '{adUnitId}' failed to load: {error.Code} {error.Message}");
                 RaiseLoadFailed(adUnitId, error);
                 return;
             }
             unit.Ready = true;
-            _sdk.Verbose($"{_format} '{adUnitId}' loaded");
             RaiseLoaded(_sdk.Info(adUnitId, ""));
-        }));
+        });
     }
 
     public override bool IsReady(string adUnitId) => _units.TryGetValue(adUnitId, out var u) && u.Ready;

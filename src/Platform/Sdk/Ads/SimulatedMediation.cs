@@ -110,13 +110,24 @@ public sealed class SimulatedMediation : IAdMediationSdk, IDisposable
         else _afterStart.Add(action);
     }
 
-    /// <summary>The outcome of a format's next load: a forced failure, else its script.</summary>
-    internal AdLoadResult NextLoad(SimulatedMediationSettings.FormatScript script, int index)
-    {
-        if (!FailNextLoad) return script.LoadResult(index);
-        FailNextLoad = false;
-        return AdLoadResult.Fail(AdError.NetworkError, "Simulated load failure");
-    }
+    /// <summary>
+    /// Ends a load once the SDK has started and the load delay is over: failed when forced (F8), else as the format's
+    /// script says for the load of that index. <paramref name="ended"/> gets the error, or null for a fill; a load
+    /// no longer wanted (<paramref name="wanted"/> false) ends with nothing.
+    /// </summary>
+    internal void RunLoad(string what, SimulatedMediationSettings.FormatScript script, Func<int> index, Func<bool> wanted, Action<AdError?> ended) =>
+        WhenStarted(() => SdkDispatcher.After(Settings.LoadDelay, () =>
+        {
+            if (!wanted()) return;
+            var result = script.LoadResult(index());
+            if (FailNextLoad)
+            {
+                FailNextLoad = false;
+                result = AdLoadResult.Fail(AdError.NetworkError, "Simulated load failure");
+            }
+            Verbose(result.Error is { } e ? $"{what} failed to load: {e.Code} {e.Message}" : $"{what} loaded");
+            ended(result.Error);
+        }));
 
     internal bool TakeDisplayFailure()
     {

@@ -23,6 +23,9 @@ public sealed class FakeWebRequests : IWebRequests
 
     public double Delay { get; set; }
 
+    /// <summary>What the system reports of the network; a local network unless a test says otherwise.</summary>
+    public NetworkReachability Reachability { get; set; } = NetworkReachability.ViaLocalAreaNetwork;
+
     /// <summary>Requests made and not yet ended.</summary>
     public int InFlight { get; private set; }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net.Http;
+using System.Net.NetworkInformation;
 
 namespace Platform.Sdk.Web;
 
@@ -17,6 +18,16 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         _client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
         // Each request has its own time-out.
         _client.Timeout = Timeout.InfiniteTimeSpan;
+    }
+
+    /// <summary>A desktop's network is a local one whenever an interface other than the loopback is up.</summary>
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            try { return NetworkInterface.GetIsNetworkAvailable() ? NetworkReachability.ViaLocalAreaNetwork : NetworkReachability.NotReachable; }
+            catch (NetworkInformationException) { return NetworkReachability.NotReachable; }
+        }
     }
 
     public SdkOperation<WebResponse> Get(string url, TimeSpan timeout)
@@ -58,8 +69,9 @@ public sealed class DesktopWebRequests : IWebRequests, IDisposable
         {
             return (0, e.InnerException != null ? $"{e.Message} ({e.InnerException.Message})" : e.Message);
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or ObjectDisposedException)
+        catch (Exception e)
         {
+            // Whatever goes wrong on the worker, the request still ends.
             return (0, e.Message);
         }
     }
