@@ -1,5 +1,6 @@
 using System.Reflection;
 using InkGuard.Core.Logging;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Core.Injection;
 
@@ -51,7 +52,9 @@ public class CorInjectContainer : IInjectContainer, IServiceLocator, IInjector
         }
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     private readonly Dictionary<Type, Dictionary<string, Type>> types = new();
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     private readonly Dictionary<Type, TypeData> typeDatas = new();
     // Implementation types being made right now, outermost first, to catch a type that needs itself.
     private readonly List<Type> _making = new();

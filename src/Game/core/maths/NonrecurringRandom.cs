@@ -1,5 +1,6 @@
 using InkGuard.Core.Logging;
 using Platform.Runtime;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Core.Maths;
 
@@ -17,6 +18,7 @@ public class NonrecurringRandom
     private bool _hasDrawn;
     private readonly List<int> _listNumbersRange = new();
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public NonrecurringRandom(int startNum, int endNum)
     {
         _startNum = startNum;

@@ -1,10 +1,12 @@
 using System.Numerics;
 using Platform.Scene;
 using PlatformLog = Platform.Runtime.Log;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Core.Maths;
 
 /// <summary>The game's geometry helpers: points along segments, angles and range mapping.</summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
 public class ZedaRuvuz : Behaviour
 {
     /// <summary>The point at the distance from the start towards the end; not clamped, so it may lie past the end.</summary>

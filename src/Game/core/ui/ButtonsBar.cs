@@ -2,6 +2,7 @@ using Platform.Graphics;
 using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Core.UI;
 
@@ -135,6 +136,7 @@ public sealed class ButtonsBar : UIElement
     }
 
     /// <summary>White and usable, or light grey at half opacity; with <paramref name="withCollider"/> the box collider follows.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public void SetButtonActive(GameObject go, bool aActive, bool withCollider)
     {
         var sprite = go.GetComponent<UISprite>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Scene;
 using Platform.Tweening;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Core.UI;
 
@@ -56,8 +57,10 @@ public sealed class ScrollTargetPerformer : BaseGameplayController
         _needSlowdown = false;
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public void SetClampForPositions(float minY, float maxY) => ClampYPosition = new Vector2(minY, maxY);
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public void SetPosition(float newPosY)
     {
         if (Lock || !target.IsAlive()) return;

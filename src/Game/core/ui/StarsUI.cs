@@ -1,6 +1,7 @@
 using InkGuard.Core.Tasks;
 using Platform.Audio;
 using Platform.Scene;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Core.UI;
 
@@ -23,6 +24,7 @@ public sealed class StarsUI : BaseGameplayController
     }
 
     /// <summary>Shows the first <paramref name="aCountStars"/> stars opened and the rest closed, after <paramref name="delay"/> seconds.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public void ShowStars(int aCountStars, float delay)
     {
         foreach (var star in ListStarsImage)
@@ -40,6 +42,7 @@ public sealed class StarsUI : BaseGameplayController
         }
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public void ShowStar(StarsImage star, bool isOpen)
     {
         if (star.StarOpen.IsAlive()) star.StarOpen.SetActive(isOpen);

@@ -4,6 +4,7 @@ using Platform.Graphics;
 using Platform.Prefs;
 using Platform.Scene;
 using Platform.UI;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Core.UI;
 
@@ -58,6 +59,7 @@ public sealed class TabsController : Behaviour
 
     public void SetLockAllTabs(bool aLock) => _isLockAll = aLock;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public void SetButtonsColor(Color c)
     {
         foreach (var tab in _listButtons) Paint(tab, c);

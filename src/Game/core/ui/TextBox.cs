@@ -1,4 +1,5 @@
 using Platform.UI;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Core.UI;
 
@@ -9,6 +10,7 @@ public sealed class TextBox : BaseUIController
 
     private Action? _callbackOnHide;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public TextBox SetData(string text)
     {
         if (Text2 != null) Text2.Text = text;
@@ -16,6 +18,7 @@ public sealed class TextBox : BaseUIController
     }
 
     /// <summary>Stores the callback run after every hide from now on, replacing an earlier one.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public TextBox OnHide(Action? action)
     {
         _callbackOnHide = action;

@@ -11,6 +11,7 @@ using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.Tweening;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Gameplay.Characters;
 
@@ -57,7 +58,9 @@ public class Character : BaseGameplayController
 
     public bool IsDied { get; private set; }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public event Action<Character>? WakeupEvent;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public event Action<Character>? MouseDownEvent;
     public event Action<Character>? EventDied;
 

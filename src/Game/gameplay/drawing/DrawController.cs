@@ -20,6 +20,7 @@ using Platform.Physics;
 using Platform.Resources;
 using Platform.Runtime;
 using Platform.Scene;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Gameplay.Drawing;
 
@@ -59,6 +60,7 @@ public class DrawController : BaseGameplayController
     public event Action? EventLineStartDraw;
 
     private Action? _overEvent;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     private Camera? Camera;
     private Template? _drawPointTemplate;
     private Transform? _drawPointsParent;

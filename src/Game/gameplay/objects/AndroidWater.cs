@@ -3,6 +3,7 @@ using InkGuard.Core.Logging;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.Tweening;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Gameplay.Objects;
 
@@ -17,6 +18,7 @@ public class AndroidWater : Behaviour
     public float scrollXSpeed = 0.01f;
     public float scrollYSpeed = 0.01f;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     private ScrollingSpriteRenderer? rend;
 
     protected override void Start() => rend = GetComponent<ScrollingSpriteRenderer>();

@@ -4,6 +4,7 @@ using Platform.Graphics;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Gameplay.Objects;
 
@@ -27,6 +28,7 @@ public class Balloon : BaseGameplayController
     public float BlastForce = 1f;
 
     /// <summary>The balloon was pressed while active (it bursts right after).</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public event BalloonDelegate? MouseDownEvent;
 
     private Rigidbody? _rigidbody;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Resources;
 using Platform.Scene;
 using Platform.Tweening;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Gameplay.Objects;
 
@@ -22,6 +23,7 @@ public class TapBrokenObject : Behaviour
     public bool DestroyNow;
 
     /// <summary>A breakable object of any level broke.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public static event BrokenDelegate? EVENT_BROKEN;
 
     public bool IsBroken { get; private set; }

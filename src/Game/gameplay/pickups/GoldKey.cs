@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform.Scene;
 using Platform.Tweening;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Gameplay.Pickups;
 
@@ -13,6 +14,7 @@ public class GoldKey : LevelPickup
     public delegate void KeyDelegate(GoldKey aKey);
 
     /// <summary>A key of any level was taken.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public static event KeyDelegate? EVENT_GET_KEY;
 
     /// <summary>It reached its counter (it is destroyed right after).</summary>

@@ -4,6 +4,7 @@ using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using Platform.Scene;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Gameplay.Pickups;
 
@@ -15,6 +16,7 @@ namespace InkGuard.Gameplay.Pickups;
 /// </summary>
 public class KeyController : BaseGameplayController
 {
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     private static int IDD;
 
     public DrawController? DrawController;
@@ -25,9 +27,11 @@ public class KeyController : BaseGameplayController
     public InGameCounters? InGame;
 
     private readonly List<GoldKey> _goldKeysList = new();
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     private InGameCounters? ingame;
     private int _keyTaked;
     private bool _hasLevelCompleted;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     private int id;
     private int _keysBefore;
     private int _keysAdded;

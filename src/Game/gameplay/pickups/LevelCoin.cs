@@ -1,6 +1,7 @@
 using Platform.Audio;
 using Platform.Scene;
 using Platform.Tweening;
+using System.Diagnostics.CodeAnalysis;
 
 namespace InkGuard.Gameplay.Pickups;
 
@@ -17,9 +18,11 @@ public class LevelCoin : LevelPickup
     public AudioSource? audioSourceCollect;
 
     /// <summary>A coin of any level was taken.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public static event CoinDelegate? EVENT_GET_LEVEL_COIN;
 
     /// <summary>A coin of any level shrank away.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
     public static event CoinDelegate? EVENT_HIDED;
 
     /// <summary>It reached the counter; whoever listens removes it.</summary>
