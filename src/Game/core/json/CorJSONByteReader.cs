@@ -92,7 +92,7 @@ internal sealed class CorJSONByteReader
         if (_left != long.MaxValue) return Encoding.UTF8.GetString(ReadInto(new byte[length]));
         using var pieces = new MemoryStream();
         var piece = new byte[Math.Min(length, Piece)];
-        for (int done = 0; done < length; )
+        for (int done = 0; done < length;)
         {
             int n = Math.Min(piece.Length, length - done);
             ReadInto(piece.AsSpan(0, n));
