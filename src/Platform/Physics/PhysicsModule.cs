@@ -4,7 +4,6 @@ using nkast.Aether.Physics2D.Dynamics;
 using Platform.Input;
 using Platform.Runtime;
 using Platform.Scene;
-using AJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Transform = Platform.Scene.Transform;
 using Vector2 = System.Numerics.Vector2;

@@ -1,7 +1,6 @@
 using InkGuard.Core.Logging;
 using InkGuard.Flow.Saves;
 using Platform.Graphics;
-using Platform.Prefs;
 using Platform.Scene;
 using Platform.UI;
 using System.Diagnostics.CodeAnalysis;

@@ -1,10 +1,8 @@
-using System.Text.Json;
 using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Shop;
-using Platform.Resources;
 
 namespace InkGuard.Flow.Presets;
 

@@ -20,7 +20,6 @@ using Platform.Audio;
 using Platform.Graphics;
 using Platform.Input;
 using Platform.Physics;
-using Platform.Resources;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;

@@ -1,5 +1,4 @@
 using InkGuard.Core.Tasks;
-using InkGuard.Core.UI;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Controls;

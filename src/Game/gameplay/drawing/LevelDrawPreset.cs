@@ -1,9 +1,7 @@
-using System.Text.Json;
 using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Shop;
-using Platform.Resources;
 
 namespace InkGuard.Gameplay.Drawing;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using InkGuard.Gameplay.Levels;
-using Platform.Graphics;
 using Platform.Scene;
 
 namespace InkGuard.Gameplay.Objects;

@@ -3,7 +3,6 @@ using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Objects;
 using Platform.Audio;
 using Platform.Graphics;
-using Platform.Graphics.Painting;
 using Platform.Physics;
 using Platform.Scene;
 using Platform.Tweening;

@@ -2,7 +2,6 @@
 // shows its messages through core/ui.
 
 using InkGuard.Core.Scenarios;
-using InkGuard.Core.UI;
 using InkGuard.Gameplay.Controls;
 
 namespace InkGuard.Gameplay.Runner;

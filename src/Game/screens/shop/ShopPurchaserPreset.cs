@@ -4,7 +4,6 @@ using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Dressing;
 using Platform.Graphics.Painting;
-using Platform.Resources;
 
 namespace InkGuard.Screens.Shop;
 
