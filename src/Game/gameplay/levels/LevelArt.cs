@@ -36,6 +36,8 @@ public static class LevelArt
 
     public static readonly Color SkyTop = Color.Hex("9fd8ff");
     public static readonly Color SkyBottom = Color.Hex("e6f7ff");
+    /// <summary>The ground picture's deepest earth, which the earth under the ground goes on in.</summary>
+    public static readonly Color EarthBottom = Color.Hex("9c6236");
     public static readonly Color StringColor = Color.Hex("3b2f3f");
     private static readonly Color Outline = StarterArt.Outline;
 
@@ -106,7 +108,7 @@ public static class LevelArt
     {
         float w = aC.Width, h = aC.Height;
         var dirt = Shape.Rect(new Vector2(-8, -8), new Vector2(w + 8, h - 40));
-        aC.Fill(dirt, Paint.Linear(new Vector2(0, h - 40), Vector2.Zero, Color.Hex("c98b55"), Color.Hex("9c6236")));
+        aC.Fill(dirt, Paint.Linear(new Vector2(0, h - 40), Vector2.Zero, Color.Hex("c98b55"), EarthBottom));
         foreach (var (x, y, r) in new[] { (40f, 60f, 7f), (120f, 40f, 9f), (160f, 80f, 6f), (80f, 20f, 5f) })
             aC.FillEllipse(new Vector2(x, y), r * 1.3f, r, Color.Hex("8a5530").WithAlpha(0.6f));
         // A grass lip with a wavy lower edge, outlined on top.
