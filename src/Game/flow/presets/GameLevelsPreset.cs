@@ -1,3 +1,4 @@
+using System.Text.Json;
 using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Drawing;
@@ -31,7 +32,8 @@ public sealed class GameLevelsPreset
 
     private sealed class File
     {
-        public List<Entry> levels = new();
+        /// <summary>Read one by one, so that a broken entry is skipped without the others.</summary>
+        public List<JsonElement> levels = new();
     }
 
     private sealed class Entry
@@ -78,7 +80,13 @@ public sealed class GameLevelsPreset
         preset.Levels.Clear();
         for (int i = 0; i < file.levels.Count; i++)
         {
-            var e = file.levels[i];
+            var e = ContentJson.ReadEntry<Entry>(file.levels[i], LevelJson.Options, out var problem);
+            if (e == null)
+            {
+                A.Error($"level list '{path}': entry {i} is skipped: {problem}", "[GameLevelsPreset]");
+                preset.Levels.Add(new GameLevel());
+                continue;
+            }
             var entry = new GameLevel { name = e.name, iconName = e.iconName, hasHint = e.hasHint, expert = e.expert, CharacterSkins = e.characterSkins };
             if (i == 0)
             {

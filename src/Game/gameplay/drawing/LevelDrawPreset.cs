@@ -1,3 +1,4 @@
+using System.Text.Json;
 using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Levels;
@@ -20,7 +21,8 @@ public sealed class LevelDrawPreset
 
     private sealed class File
     {
-        public List<LineStyle> listDraw = new();
+        /// <summary>Read one by one, so that a broken style is left out without the others.</summary>
+        public List<JsonElement> listDraw = new();
     }
 
     /// <summary>The item of a shop colour, or null.</summary>
@@ -53,7 +55,12 @@ public sealed class LevelDrawPreset
         if (file == null) return preset;
         for (int i = 0; i < file.listDraw.Count; i++)
         {
-            var style = file.listDraw[i];
+            var style = ContentJson.ReadEntry<LineStyle>(file.listDraw[i], LevelJson.Options, out var problem);
+            if (style == null)
+            {
+                A.Error($"line styles '{path}': listDraw[{i}]: {problem}; that style is left out", "[LevelDrawPreset]");
+                continue;
+            }
             var problems = new List<string>();
             style.Check(problems, $"listDraw[{i}] '{style.name}'");
             if (preset.Find(style.purchaserId) != null) problems.Add($"listDraw[{i}] '{style.name}': {style.purchaserId} has a style already");

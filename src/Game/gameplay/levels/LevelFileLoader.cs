@@ -1,4 +1,4 @@
-using System.Text.Json;
+using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Drawing;
 using Platform.Resources;
@@ -55,22 +55,11 @@ public static class LevelFileLoader
         return check.IsClean ? new LevelTemplate(aPath, file, aStyles) : null;
     }
 
-    /// <summary>The file's record, or null with the reason (broken JSON, unknown kind or key, wrong value type).</summary>
-    public static LevelFile? Parse(string aText, out string? aProblem)
-    {
-        aProblem = null;
-        try
-        {
-            var file = JsonSerializer.Deserialize<LevelFile>(aText, LevelJson.Options);
-            if (file == null) aProblem = "the file holds no level";
-            return file;
-        }
-        catch (JsonException e)
-        {
-            aProblem = e.Message;
-            return null;
-        }
-    }
+    /// <summary>
+    /// The file's record, or null with the reason and its place: broken JSON, an unknown kind or key, a wrong value
+    /// type, or a null where a value is needed.
+    /// </summary>
+    public static LevelFile? Parse(string aText, out string? aProblem) => ContentJson.FromText<LevelFile>(aText, LevelJson.Options, out aProblem);
 
     /// <summary>Every level file in the content's level folder, by path.</summary>
     public static IReadOnlyList<string> AllFiles() =>

@@ -69,7 +69,8 @@ public static class LevelJson
         public override Color Read(ref Utf8JsonReader aReader, Type aTypeToConvert, JsonSerializerOptions aOptions)
         {
             var text = aReader.TokenType == JsonTokenType.String ? aReader.GetString() : null;
-            if (!Color.TryParseHex(text, out var color)) throw new JsonException($"'{text}' is not a colour; write \"#rrggbb\" or \"#rrggbbaa\"");
+            var shown = text != null ? $"'{text}'" : "a " + aReader.TokenType.ToString().ToLowerInvariant();
+            if (!Color.TryParseHex(text, out var color)) throw new JsonException($"{shown} is not a colour; write \"#rrggbb\" or \"#rrggbbaa\"");
             return color;
         }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using InkGuard.Core.Json;
 
 namespace InkGuard.Gameplay.Levels;
 
@@ -25,7 +26,8 @@ internal sealed class LevelObjectEntryConverter : JsonConverter<LevelObjectEntry
         }
         catch (JsonException inner)
         {
-            throw new JsonException($"{label}: {inner.Message}");
+            // The inner reader knows the place inside the entry only; the outer one adds where the entry is.
+            throw NestedJsonException.Wrap(inner, label);
         }
     }
 
