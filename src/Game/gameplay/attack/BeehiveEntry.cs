@@ -39,20 +39,22 @@ public sealed class BeehiveEntry : LevelObjectEntry
     public override void Check(LevelCheck aCheck)
     {
         aCheck.Require(beeCount >= 1, $"a hive needs at least 1 bee (has {beeCount})");
-        aCheck.Finite(start, "start");
-        aCheck.Finite(end, "end");
+        aCheck.Require(beeCount <= LevelLimits.MaxBees, $"a hive sends at most {LevelLimits.MaxBees} bees (has {beeCount})");
+        aCheck.Coordinate(start, "start");
+        aCheck.Coordinate(end, "end");
         aCheck.Require(start != end, "start and end must differ, or the bees have no segment to appear along");
-        aCheck.Finite(preHome, "preHome");
-        aCheck.Finite(home, "home");
-        aCheck.Positive(preHomeRadius, "preHomeRadius");
-        aCheck.Positive(homeRadius, "homeRadius");
-        aCheck.Finite(rangeXPos, "rangeXPos");
+        aCheck.Coordinate(preHome, "preHome");
+        aCheck.Coordinate(home, "home");
+        aCheck.Size(preHomeRadius, "preHomeRadius");
+        aCheck.Size(homeRadius, "homeRadius");
+        aCheck.Coordinate(rangeXPos, "rangeXPos");
         aCheck.Require(rangeXPos.X <= rangeXPos.Y, "rangeXPos is [min, max]");
         aCheck.NotNegative(reboundKoef, "reboundKoef");
         aCheck.NotNegative(impulsKoef, "impulsKoef");
         aCheck.NotNegative(dragKoef, "dragKoef");
-        aCheck.Finite(edgePos, "edgePos");
+        aCheck.Coordinate(edgePos, "edgePos");
         aCheck.Positive(hiveScale, "hiveScale");
+        aCheck.NotAbove(hiveScale, LevelLimits.MaxScale, "hiveScale");
         aCheck.NotNegative(beeImpuls, "beeImpuls");
         aCheck.NotNegative(beeImpulsCollision, "beeImpulsCollision");
         aCheck.Require(beeDelayAfterCollision.X >= 0f && beeDelayAfterCollision.X <= beeDelayAfterCollision.Y,

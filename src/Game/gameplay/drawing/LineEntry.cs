@@ -22,8 +22,8 @@ public sealed class LineEntry : LevelObjectEntry
 
     public override void Check(LevelCheck aCheck)
     {
-        aCheck.Require(points.Count >= 2, "a line needs at least 2 points");
-        foreach (var p in points) aCheck.Finite(p, "point");
+        aCheck.Points(points, 2, "a line");
+        aCheck.PathLength(points, "a line");
         aCheck.Require(rotation == 0f && scale == Vector2.One, "a line is shaped by its points; rotation and scale are not used");
         aCheck.NotNegative(angularDrag, "angular drag");
         var styles = aCheck.Styles;
@@ -32,15 +32,8 @@ public sealed class LineEntry : LevelObjectEntry
         else if (points.Count >= 2)
         {
             var width = (style is { } id ? styles.StyleOf(id) : styles.Styles[0])!.width;
-            aCheck.Require(Length() > width / 1.5f, "a line must be longer than the spacing of its points");
+            aCheck.Require(LevelCheck.LengthOf(points) > width / 1.5f, "a line must be longer than the spacing of its points");
         }
-    }
-
-    private float Length()
-    {
-        float length = 0f;
-        for (int i = 1; i < points.Count; i++) length += Vector2.Distance(points[i - 1], points[i]);
-        return length;
     }
 
     public override GameObject Build(LevelBuild aBuild, Transform aParent)

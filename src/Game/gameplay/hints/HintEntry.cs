@@ -19,8 +19,8 @@ public sealed class HintEntry : LevelObjectEntry
 
     public override void Check(LevelCheck aCheck)
     {
-        aCheck.Require(path.Count >= 2, "a hint path needs at least 2 points");
-        foreach (var p in path) aCheck.Finite(p, "path point");
+        aCheck.Points(path, 2, "a hint path");
+        aCheck.PathLength(path, "a hint path");
         aCheck.Positive(duration, "duration");
         aCheck.NotNegative(pause, "pause");
     }

@@ -22,19 +22,18 @@ public sealed class ColliderEntry
     public void Check(LevelCheck aCheck, int aIndex)
     {
         string what = $"colliders[{aIndex}]";
-        aCheck.Finite(center, what + " center");
+        aCheck.Coordinate(center, what + " center");
         switch (shape)
         {
             case Shape.box:
-                aCheck.Positive(size.X, what + " width");
-                aCheck.Positive(size.Y, what + " height");
+                aCheck.Size(size.X, what + " width");
+                aCheck.Size(size.Y, what + " height");
                 break;
             case Shape.circle:
-                aCheck.Positive(radius, what + " radius");
+                aCheck.Size(radius, what + " radius");
                 break;
             case Shape.polygon:
-                aCheck.Require(points.Count >= 3, $"{what} polygon needs at least 3 points");
-                foreach (var p in points) aCheck.Finite(p, what + " point");
+                aCheck.Points(points, 3, what + " polygon");
                 if (points.Count >= 3) aCheck.Require(MathF.Abs(Area(points)) > 1e-6f, $"{what} polygon has no area");
                 break;
         }

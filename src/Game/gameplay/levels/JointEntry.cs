@@ -28,9 +28,10 @@ public sealed class JointEntry
     public void Check(LevelCheck aCheck, int aIndex)
     {
         string what = $"joints[{aIndex}]";
-        if (anchor is { } a) aCheck.Finite(a, what + " anchor");
-        if (connectedAnchor is { } c) aCheck.Finite(c, what + " connected anchor");
+        if (anchor is { } a) aCheck.Coordinate(a, what + " anchor");
+        if (connectedAnchor is { } c) aCheck.Coordinate(c, what + " connected anchor");
         aCheck.Finite(distance, what + " distance");
+        aCheck.NotAbove(distance, LevelLimits.MaxSize, what + " distance");
         aCheck.NotNegative(spring, what + " spring");
         aCheck.NotNegative(damper, what + " damper");
         aCheck.Reference(to, what + " target", aTarget => aTarget switch

@@ -43,6 +43,57 @@ public sealed class LevelCheck
 
     public void Finite(Vector2 aValue, string aWhat) => Require(float.IsFinite(aValue.X) && float.IsFinite(aValue.Y), $"{aWhat} must be finite");
 
+    /// <summary>A coordinate: finite and within <see cref="LevelLimits.MaxCoordinate"/> of 0.</summary>
+    public void Coordinate(float aValue, string aWhat) =>
+        Require(float.IsFinite(aValue) && MathF.Abs(aValue) <= LevelLimits.MaxCoordinate,
+            $"{aWhat} must lie within ±{LevelLimits.MaxCoordinate} m (is {aValue})");
+
+    /// <summary>A point: both coordinates finite and within <see cref="LevelLimits.MaxCoordinate"/> of 0.</summary>
+    public void Coordinate(Vector2 aValue, string aWhat) =>
+        Require(float.IsFinite(aValue.X) && float.IsFinite(aValue.Y) && MathF.Abs(aValue.X) <= LevelLimits.MaxCoordinate &&
+                MathF.Abs(aValue.Y) <= LevelLimits.MaxCoordinate,
+            $"{aWhat} must lie within ±{LevelLimits.MaxCoordinate} m on both axes (is [{aValue.X}, {aValue.Y}])");
+
+    /// <summary>A width, height or radius: above 0 and at most <see cref="LevelLimits.MaxSize"/>.</summary>
+    public void Size(float aValue, string aWhat)
+    {
+        Positive(aValue, aWhat);
+        NotAbove(aValue, LevelLimits.MaxSize, aWhat);
+    }
+
+    /// <summary>A value that must not pass the limit (a NaN is reported by the check of its own range).</summary>
+    public void NotAbove(float aValue, float aLimit, string aWhat) => Require(!(aValue > aLimit), $"{aWhat} must be at most {aLimit} (is {aValue})");
+
+    /// <summary>A list of points: at least <paramref name="aLeast"/>, at most <see cref="LevelLimits.MaxPoints"/>, each a coordinate.</summary>
+    public void Points(IReadOnlyList<Vector2> aPoints, int aLeast, string aWhat)
+    {
+        Require(aPoints.Count >= aLeast, $"{aWhat} needs at least {aLeast} points");
+        Require(aPoints.Count <= LevelLimits.MaxPoints, $"{aWhat} may have at most {LevelLimits.MaxPoints} points (has {aPoints.Count})");
+        // One report for the first point out of bounds: a long list of bad points would bury the other problems.
+        for (int i = 0; i < aPoints.Count; i++)
+        {
+            var p = aPoints[i];
+            if (float.IsFinite(p.X) && float.IsFinite(p.Y) && MathF.Abs(p.X) <= LevelLimits.MaxCoordinate && MathF.Abs(p.Y) <= LevelLimits.MaxCoordinate) continue;
+            Coordinate(p, $"{aWhat} point {i}");
+            break;
+        }
+    }
+
+    /// <summary>A path along points, at most <see cref="LevelLimits.MaxPathLength"/> long.</summary>
+    public void PathLength(IReadOnlyList<Vector2> aPoints, string aWhat)
+    {
+        float length = LengthOf(aPoints);
+        Require(!(length > LevelLimits.MaxPathLength), $"{aWhat} may be at most {LevelLimits.MaxPathLength} m long (is {length} m)");
+    }
+
+    /// <summary>The length of the path along the points.</summary>
+    public static float LengthOf(IReadOnlyList<Vector2> aPoints)
+    {
+        float length = 0f;
+        for (int i = 1; i < aPoints.Count; i++) length += Vector2.Distance(aPoints[i - 1], aPoints[i]);
+        return length;
+    }
+
     public void Sprite(string? aName, string aWhat)
     {
         if (aName != null) Require(SpriteArt.Contains(aName), $"{aWhat} names the sprite '{aName}', which is not painted");
@@ -74,11 +125,13 @@ public sealed class LevelCheck
                 if (aEntry.name.Length == 0) Problem("a name must not be empty");
                 else if (!_names.TryAdd(aEntry.name, aEntry)) Problem($"the name '{aEntry.name}' is used twice");
             }
-            Finite(aEntry.position, "position");
+            Coordinate(aEntry.position, "position");
             Finite(aEntry.rotation, "rotation");
             Finite(aEntry.depth, "depth");
             Finite(aEntry.scale, "scale");
             Require(aEntry.scale.X != 0f && aEntry.scale.Y != 0f, "scale must not be zero");
+            Require(!(MathF.Abs(aEntry.scale.X) > LevelLimits.MaxScale || MathF.Abs(aEntry.scale.Y) > LevelLimits.MaxScale),
+                $"scale must be at most {LevelLimits.MaxScale} on both axes (is [{aEntry.scale.X}, {aEntry.scale.Y}])");
             Layer(aEntry.layer);
             foreach (var m in aEntry.markers) Require(LevelMarkers.IsKnown(m), $"unknown marker '{m}' (known: {string.Join(", ", LevelMarkers.Names)})");
             aEntry.Check(this);

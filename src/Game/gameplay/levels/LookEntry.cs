@@ -31,12 +31,13 @@ public sealed class LookEntry
     {
         string what = $"look[{aIndex}]";
         aCheck.Sprite(sprite, what);
-        aCheck.Positive(size.X, what + " width");
-        aCheck.Positive(size.Y, what + " height");
-        aCheck.Finite(offset, what + " offset");
+        aCheck.Size(size.X, what + " width");
+        aCheck.Size(size.Y, what + " height");
+        aCheck.Coordinate(offset, what + " offset");
         aCheck.Finite(rotation, what + " rotation");
         aCheck.NotNegative(outlineWidth, what + " outline width");
-        if (sprite == null && shape == Kind.polygon) aCheck.Require(points.Count >= 3, $"{what} polygon needs at least 3 points");
+        aCheck.NotAbove(outlineWidth, LevelLimits.MaxSize, what + " outline width");
+        if (sprite == null && shape == Kind.polygon) aCheck.Points(points, 3, what + " polygon");
     }
 
     public Renderer Build(Transform aParent, string aName)

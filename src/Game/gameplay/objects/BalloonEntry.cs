@@ -33,8 +33,9 @@ public sealed class BalloonEntry : BodyEntry
         base.Check(aCheck);
         aCheck.Require(body != Kind.@static, "a balloon needs a body that moves (dynamic or kinematic)");
         aCheck.Finite(force, "force");
-        foreach (var p in forcePoints) aCheck.Finite(p, "force point");
+        aCheck.Points(forcePoints, 0, "forcePoints");
         aCheck.NotNegative(blastRadius, "blast radius");
+        aCheck.NotAbove(blastRadius, LevelLimits.MaxSize, "blast radius");
         aCheck.NotNegative(blastForce, "blast force");
     }
 

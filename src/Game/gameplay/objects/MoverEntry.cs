@@ -29,8 +29,8 @@ public sealed class MoverEntry : BodyEntry
     {
         base.Check(aCheck);
         aCheck.Require(body == Kind.kinematic, "a mover's body must be kinematic");
-        aCheck.Finite(min, "min");
-        aCheck.Finite(max, "max");
+        aCheck.Coordinate(min, "min");
+        aCheck.Coordinate(max, "max");
         aCheck.Require(min < max, $"min must lie below max ({min} .. {max})");
         aCheck.NotNegative(delay, "delay");
         aCheck.Positive(maxSpeed, "max speed");

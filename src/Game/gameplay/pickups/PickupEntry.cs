@@ -24,9 +24,9 @@ public abstract class PickupEntry : LevelObjectEntry
 
     public override void Check(LevelCheck aCheck)
     {
-        aCheck.Positive(radius, "radius");
-        aCheck.Positive(size.X, "width");
-        aCheck.Positive(size.Y, "height");
+        aCheck.Size(radius, "radius");
+        aCheck.Size(size.X, "width");
+        aCheck.Size(size.Y, "height");
     }
 
     /// <summary>The object with its trigger, picture, bob, take effect and take sound.</summary>

@@ -12,7 +12,7 @@ public sealed class VampireAttackPointEntry : LevelObjectEntry
 
     public override void Check(LevelCheck aCheck)
     {
-        aCheck.Positive(radius, "radius");
+        aCheck.Size(radius, "radius");
         aCheck.Require(next != null, "a way-point needs a \"next\" object to send the vampire on to");
         aCheck.Reference(next, "next");
     }

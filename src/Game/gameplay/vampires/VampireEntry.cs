@@ -37,6 +37,8 @@ public sealed class VampireEntry : LevelObjectEntry
         aCheck.NotNegative(reboundKoef, "reboundKoef");
         aCheck.NotNegative(impulsKoef, "impulsKoef");
         aCheck.Finite(hoverForce, "hoverForce");
+        aCheck.Coordinate(hoverMinY, "hoverMinY");
+        aCheck.Coordinate(hoverMaxY, "hoverMaxY");
         aCheck.Require(hoverMinY <= hoverMaxY, "hoverMinY must not be above hoverMaxY");
         aCheck.Reference(firstAttackPoint, "firstAttackPoint");
         for (int i = 0; i < joints.Count; i++) joints[i].Check(aCheck, i);
