@@ -32,6 +32,19 @@ public static class ContentFiles
 
     public static bool Exists(string relativePath) => File.Exists(PathOf(relativePath));
 
+    /// <summary>
+    /// The full path of a file named by a path that authored data gives, or null when that path is absolute or
+    /// leads out of the content folder ("../", "levels/../../x"): such data reads only its own folder.
+    /// </summary>
+    public static string? PathInside(string relativePath)
+    {
+        if (string.IsNullOrWhiteSpace(relativePath) || Path.IsPathRooted(relativePath)) return null;
+        var root = Path.GetFullPath(Root);
+        var full = Path.GetFullPath(PathOf(relativePath));
+        var inside = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        return full.StartsWith(inside, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal) ? full : null;
+    }
+
     /// <summary>Reads a JSON file into a record; null, with the reason logged, when that fails.</summary>
     public static T? Load<T>(string relativePath) where T : class
     {

@@ -25,7 +25,12 @@ public static class LevelFileLoader
     /// <summary>Reads and checks without reporting; the problems say why when the result is null.</summary>
     public static LevelTemplate? Read(string aRelativePath, LevelDrawPreset aStyles, out IReadOnlyList<string> aProblems)
     {
-        var path = ContentFiles.PathOf(aRelativePath);
+        var path = ContentFiles.PathInside(aRelativePath);
+        if (path == null)
+        {
+            aProblems = new[] { $"the path '{aRelativePath}' does not name a file inside the content folder '{ContentFiles.Root}'" };
+            return null;
+        }
         string text;
         try
         {

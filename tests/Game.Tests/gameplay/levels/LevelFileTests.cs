@@ -120,6 +120,34 @@ public sealed class LevelFileTests : GameplayTest
         }
     }
 
+    /// <summary>A valid level file lies beside the content folder, so a path that reached it would load it.</summary>
+    [Theory]
+    [InlineData("../{outside}", false)]
+    [InlineData("levels/../../{outside}", false)]
+    [InlineData("{absolute}", false)]
+    [InlineData("", false)]
+    [InlineData("levels/./../levels/good.json", true)]
+    public void A_level_list_entry_reads_only_inside_the_content_folder(string aPath, bool aRead)
+    {
+        using var content = new ContentScope();
+        var outside = Path.Combine(Path.GetDirectoryName(content.Root)!, "outside-" + Guid.NewGuid().ToString("N") + ".json");
+        File.WriteAllText(outside, LevelText());
+        try
+        {
+            content.Write("levels/good.json", LevelText());
+            var entry = aPath.Replace("{outside}", Path.GetFileName(outside)).Replace("{absolute}", outside);
+            content.Write("list.json", $$"""{ "levels": [ {}, { "name": "one", "level": "{{entry}}" }, { "name": "two", "level": "levels/good.json" } ] }""");
+
+            var list = GameLevelsPreset.Load("list.json", Styles);
+
+            Assert.Equal(aRead, list.TemplateAt(1) != null);
+            Assert.NotNull(list.TemplateAt(2));
+            if (!aRead) Assert.Contains(Errors, e => e.Contains($"the path '{entry}' does not name a file inside the content folder"));
+            else Assert.Empty(Errors);
+        }
+        finally { File.Delete(outside); }
+    }
+
     [Fact]
     public void A_level_file_builds_its_bodies_lines_joints_markers_and_hints()
     {

@@ -11,7 +11,7 @@ namespace InkGuard.Tests.Gameplay.Levels;
 /// </summary>
 public sealed class LevelNullTests : GameplayTest
 {
-    private const string Ink = "\"drawLinesData\": { \"lineLenght\": 5 }";
+    private const string Budget = "\"drawLinesData\": { \"lineLenght\": 5 }";
 
     [Theory]
     [InlineData("""{ "drawLinesData": { "lineLenght": 5 }, "objects": null }""", "objects is null")]
@@ -46,7 +46,7 @@ public sealed class LevelNullTests : GameplayTest
     [InlineData("""{ "type": "body", "name": "crate", "position": null }""", "objects[0].position: a point is written [x, y] (in body 'crate'")]
     [InlineData("""{ "type": "body", "look": [ { "shape": "box", "color": null } ] }""", "objects[0].look[0].color: a null is not a colour")]
     public void A_null_in_an_object_is_named_by_its_place(string aObject, string aPlace) =>
-        AssertRefused($$"""{ {{Ink}}, "objects": [ {{aObject}} ] }""", aPlace);
+        AssertRefused($$"""{ {{Budget}}, "objects": [ {{aObject}} ] }""", aPlace);
 
     [Theory]
     [InlineData("""{ "type": "body", "name": null, "tag": null, "layer": null }""")]
@@ -54,7 +54,7 @@ public sealed class LevelNullTests : GameplayTest
     [InlineData("""{ "type": "body", "body": "kinematic", "joints": [ { "to": null, "anchor": null, "connectedAnchor": null } ] }""")]
     [InlineData("""{ "type": "body", "colliders": [ { "shape": "box", "trigger": null } ], "look": [ { "sprite": null } ] }""")]
     public void A_null_where_a_key_may_be_left_out_reads_as_left_out(string aObject) =>
-        Template($$"""{ {{Ink}}, "newElementImage": null, "objects": [ {{aObject}} ] }""").Instantiate();
+        Template($$"""{ {{Budget}}, "newElementImage": null, "objects": [ {{aObject}} ] }""").Instantiate();
 
     [Theory]
     [InlineData("null", "entry 2 is skipped: it is null")]
