@@ -20,8 +20,16 @@ public static class CorJSON
     public const string ErrorQuotes = "CorJSON Parse: Quotation marks seems to be missed up.";
     public const string ErrorNoBracket = "CorJSON Parse: No opening bracket found.";
     public const string ErrorUnicodeEscape = "CorJSON Parse: Bad unicode escape.";
+    public const string ErrorNesting = "CorJSON Parse: Nesting deeper than 1000 levels.";
     public const string ErrorUnknownTag = "CorJSON Deserialize: Unknown tag ";
     public const string ErrorBase64 = "CorJSON Deserialize: Invalid Base64 text.";
+
+    /// <summary>
+    /// How deep a node may sit below the root (text allows containers up to one level less, so their values fit):
+    /// writing a tree back walks it recursively, so a tree read from outside must stay shallow enough for the stack,
+    /// and any tree read from text can be written as bytes and read back.
+    /// </summary>
+    public const int MaxDepth = 1000;
 
     private const string Sender = "CorJSON";
 
@@ -30,7 +38,7 @@ public static class CorJSON
     /// separators, digits and the minus sign count, so values survive when they are quoted or are integers
     /// (an unquoted 12.5 reads as "125", an unquoted true vanishes). Fails with <see cref="CorJSONException"/>
     /// on a closing bracket with nothing open, an unclosed quote, a text with no bracket at all and a broken
-    /// \u escape.
+    /// \u escape, and on containers nested deeper than <see cref="MaxDepth"/>.
     /// </summary>
     public static CorJSONItem? Parse(string? aText)
     {
@@ -84,6 +92,7 @@ public static class CorJSON
             {
                 case '{':
                 case '[':
+                    if (stack.Count >= MaxDepth) throw new CorJSONException(ErrorNesting);
                     CorJSONItem opened = c == '{' ? new CorJSONObject() : new CorJSONArray();
                     stack.Push(opened);
                     if (current is not null) current.Add(pendingKey, opened);

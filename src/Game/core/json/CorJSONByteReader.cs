@@ -10,8 +10,6 @@ namespace InkGuard.Core.Json;
 /// </summary>
 internal sealed class CorJSONByteReader
 {
-    public const int MaxDepth = 1000;
-
     private const string Prefix = "CorJSON Deserialize: ";
     private const int Piece = 64 * 1024;
 
@@ -29,7 +27,7 @@ internal sealed class CorJSONByteReader
 
     private CorJSONItem ReadNode(int aDepth)
     {
-        if (aDepth > MaxDepth) throw new CorJSONException($"{Prefix}Nesting deeper than {MaxDepth} levels.");
+        if (aDepth > CorJSON.MaxDepth) throw new CorJSONException($"{Prefix}Nesting deeper than {CorJSON.MaxDepth} levels.");
         byte tag = ReadBytes(1)[0];
         switch ((CorJSONBinaryTag)tag)
         {

@@ -99,6 +99,25 @@ public sealed class JsonTextTests : StoredDataTest
         Assert.Equal(aMessage, error.Message);
     }
 
+    /// <summary>The text allows what the bytes allow, so any tree it reads can be written back in both forms and read again.</summary>
+    [Fact]
+    public void NestingIsLimitedAsInTheByteFormSoATreeReadCanAlwaysBeWrittenBack()
+    {
+        static string Nested(int aLevels) => new string('[', aLevels) + "\"x\"" + new string(']', aLevels);
+
+        var deepest = CorJSON.Parse(Nested(CorJSON.MaxDepth))!;
+        var text = deepest.ToString();
+        Assert.Equal(text, CorJSON.Parse(text)!.ToString());
+        using var bytes = new MemoryStream();
+        deepest.SaveToStream(bytes);
+        bytes.Position = 0;
+        Assert.Equal(text, CorJSONItem.LoadFromStream(bytes).ToString());
+
+        var error = Assert.Throws<CorJSONException>(() => CorJSON.Parse(Nested(CorJSON.MaxDepth + 1)));
+        Assert.Equal(CorJSON.ErrorNesting, error.Message);
+        Assert.Equal(CorJSON.ErrorNesting, Assert.Throws<CorJSONException>(() => CorJSON.Parse(new string('{', 1_000_000))).Message);
+    }
+
     [Fact]
     public void TheErrorMessagesAreTheFormatsOwn()
     {
