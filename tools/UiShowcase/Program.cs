@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Numerics;
 using InkGuard.Core.Injection;
 using InkGuard.Core.UI;
+using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Raylib;
 using Platform.Runtime;
@@ -73,7 +74,7 @@ internal static class ShowcaseScene
         var card = UiKitBuilder.Sprite(rt, "Card", UiKitLook.Panel, new Vector2(680, 640), new Vector2(0, -60), aSliced: true, aDepth: 1);
         UiKitBuilder.Label(card.Transform, "Title", "Level 12 complete", 54, new Vector2(600, 80), new Vector2(0, 230), aDepth: 2);
         var row = UiKitBuilder.CreateStarRow(card.Transform, new Vector2(0, 80));
-        var tabs = UiKitBuilder.CreateTabStrip(card.Transform, new Vector2(0, -120), 200, "Skins", "Hats", "Lines");
+        var tabs = TabStripBuilder.Create(card.Transform, new Vector2(0, -120), 200, "Skins", "Hats", "Lines");
         UiKitBuilder.Label(card.Transform, "Hint", "Tap a tab, a button or a star", 34, new Vector2(600, 60), new Vector2(0, -240),
             Color.Hex("6a7391"), aDepth: 2);
 

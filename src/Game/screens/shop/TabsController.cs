@@ -5,7 +5,7 @@ using Platform.Scene;
 using Platform.UI;
 using System.Diagnostics.CodeAnalysis;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Screens.Shop;
 
 /// <summary>
 /// The shop's tab strip: its direct children with an image are the tabs. It tints the chosen tab, remembers it

@@ -1,11 +1,12 @@
 using System.Numerics;
-using InkGuard.Core.UI;
+using InkGuard.Screens.Shop;
+using InkGuard.Tests.Core.UI;
 using Platform.Graphics;
 using Platform.Prefs;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Tests.Core.UI;
+namespace InkGuard.Tests.Screens.Shop;
 
 public sealed class TabsTests : UiKitTest
 {
@@ -14,7 +15,7 @@ public sealed class TabsTests : UiKitTest
 
     public TabsTests()
     {
-        _tabs = UiKitBuilder.CreateTabStrip(Root.Transform, Vector2.Zero, 200, "Skins", "Hats", "Lines");
+        _tabs = TabStripBuilder.Create(Root.Transform, Vector2.Zero, 200, "Skins", "Hats", "Lines");
         new GameObject("not a tab", _tabs.Transform);
         _tabs.EventSelected += i => _selected.Add(i);
     }
