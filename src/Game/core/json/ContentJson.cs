@@ -15,17 +15,26 @@ public static class ContentJson
         where T : class
     {
         aPath = ContentFiles.PathOf(aRelativePath);
+        var value = TryRead<T>(aRelativePath, aOptions, out var problem);
+        if (value == null) A.Error($"{aWhat} {problem}", aSender);
+        return value;
+    }
+
+    /// <summary>The file's record, or null with why it cannot be used ("'path' cannot be used: reason"); logs nothing.</summary>
+    public static T? TryRead<T>(string aRelativePath, JsonSerializerOptions aOptions, out string aProblem) where T : class
+    {
+        var path = ContentFiles.PathOf(aRelativePath);
         string? problem;
         T? value;
         try
         {
-            value = FromText<T>(File.ReadAllText(aPath), aOptions, out problem);
+            value = FromText<T>(File.ReadAllText(path), aOptions, out problem);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             (value, problem) = (null, e.Message);
         }
-        if (value == null) A.Error($"{aWhat} '{aPath}' cannot be used: {problem}", aSender);
+        aProblem = value == null ? $"'{path}' cannot be used: {problem}" : "";
         return value;
     }
 
