@@ -3,8 +3,6 @@ using InkGuard.Core.Injection;
 using InkGuard.Core.UI;
 using InkGuard.Services.Consent;
 using InkGuard.Tests.Core.UI;
-using Platform.Resources;
-using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
@@ -13,26 +11,18 @@ namespace InkGuard.Tests.Services.Consent;
 /// <summary>The start-up consent canvas and the menu scenario's consent popup, driven by taps on their buttons.</summary>
 public sealed class ConsentPanelTests : UiKitTest
 {
-    private readonly List<string> _opened = new();
-    private readonly Func<Uri, bool> _previousOpener = Application.UrlOpener;
-    private readonly string _previousContent = ContentFiles.Root;
+    private readonly OpenedUrls _urls = new();
 
     public ConsentPanelTests()
     {
         GDRPControllerCanvas.ResetState();
         GDRPController.ResetState();
         PrivacyPolicy.ResetState();
-        Application.UrlOpener = aUri =>
-        {
-            _opened.Add(aUri.AbsoluteUri);
-            return true;
-        };
     }
 
     public override void Dispose()
     {
-        Application.UrlOpener = _previousOpener;
-        ContentFiles.Root = _previousContent;
+        _urls.Dispose();
         PrivacyPolicy.ResetState();
         GDRPControllerCanvas.ResetState();
         GDRPController.ResetState();
@@ -81,7 +71,7 @@ public sealed class ConsentPanelTests : UiKitTest
 
         TapOn(ButtonOf(canvas.Panel!, aButton));
 
-        Assert.Equal(new[] { "https://www.example.com/policy" }, _opened);
+        Assert.Equal(new[] { "https://www.example.com/policy" }, _urls.Addresses);
         Assert.True(canvas.Panel!.ActiveSelf);
         Assert.Equal(0, accepted);
         TapOn(ButtonOf(canvas.Panel, "btnClaim"));
@@ -130,7 +120,7 @@ public sealed class ConsentPanelTests : UiKitTest
         Assert.Equal(0.75f, view.background!.Alpha, 3);
 
         TapOn(view.btnPrivacy!);
-        Assert.Single(_opened);
+        Assert.Single(_urls.Addresses);
         Assert.True(view.GameObject.ActiveSelf);
 
         TapOn(view.btnClaim!);

@@ -1,26 +1,19 @@
 using InkGuard.Services.Consent;
-using Platform.Runtime;
 
 namespace InkGuard.Tests.Services.Consent;
 
 public sealed class PrivacyPolicyTests : EngineTest
 {
-    private readonly List<string> _opened = new();
-    private readonly Func<Uri, bool> _previousOpener = Application.UrlOpener;
+    private readonly OpenedUrls _urls = new();
 
     public PrivacyPolicyTests()
     {
         PrivacyPolicy.ResetState();
-        Application.UrlOpener = aUri =>
-        {
-            _opened.Add(aUri.AbsoluteUri);
-            return true;
-        };
     }
 
     public override void Dispose()
     {
-        Application.UrlOpener = _previousOpener;
+        _urls.Dispose();
         PrivacyPolicy.ResetState();
         base.Dispose();
     }
@@ -29,7 +22,7 @@ public sealed class PrivacyPolicyTests : EngineTest
     public void The_shipped_setting_is_an_https_address()
     {
         Assert.True(PrivacyPolicy.Open());
-        Assert.StartsWith("https://", Assert.Single(_opened));
+        Assert.StartsWith("https://", Assert.Single(_urls.Addresses));
     }
 
     [Theory]
@@ -47,7 +40,7 @@ public sealed class PrivacyPolicyTests : EngineTest
         if (aFile != null) content.Write(PrivacyPolicy.ResourcePath + ".json", aFile);
 
         Assert.Equal(aOpened != null, PrivacyPolicy.Open());
-        Assert.Equal(aOpened == null ? Array.Empty<string>() : new[] { aOpened }, _opened);
+        Assert.Equal(aOpened == null ? Array.Empty<string>() : new[] { aOpened }, _urls.Addresses);
         Assert.Equal(aOpened == null ? 1 : 0, Logged.Count(aL => aL.StartsWith("Error") && aL.Contains("[PrivacyPolicy]")));
 
         PrivacyPolicy.Open();
