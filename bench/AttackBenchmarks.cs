@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using BenchmarkDotNet.Attributes;
 using InkGuard.Flow.Presets;
 using InkGuard.Gameplay.Attack;
@@ -7,7 +8,6 @@ using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using nkast.Aether.Physics2D.Dynamics;
-using Platform.Physics;
 using Platform.Prefs;
 using Platform.Runtime;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -18,28 +18,30 @@ namespace Bench;
 /// <summary>
 /// The whole attack timer (200 physics steps) of a level with three hives of ten bees each, going for two
 /// characters under a dome of line points: once as the game runs it headless (the play scene, its frame loop, the
-/// bees' steering, rebounds and contact reports, the characters' gaze and faces), once as a bare library world of
-/// the same bodies, with the same thrust at the same targets applied by hand. The ratio of the two is what the
-/// attack and the engine layer cost on top of the physics.
+/// bees' steering, rebounds and contact reports, the characters' gaze and faces), once as the library world the
+/// game built, stepped alone with the forces the game's bees applied in a reference run, step by step and body by
+/// body. The ratio of the two is what the attack and the engine layer cost on top of the physics.
 /// </summary>
-[MemoryDiagnoser]
-[InvocationCount(1)]
+[Config(typeof(SteadyRounds))]
 public class AttackBenchmarks
 {
     private const int StepsToRun = 200;
     private const int Hives = 3;
     private const int BeesPerHive = 10;
-    private const float BeeRadius = AttackRigs.BeeRadius;
-    private const float BeeMass = 0.05f;
-    private const float BeeDrag = 2.5f;
-    private const float BeeThrust = 0.45f;
+    private const int Seed = 5;
 
     private static readonly Vector2[] HivePositions = { new(-3f, 10.5f), new(0f, 11f), new(3f, 10.5f) };
-    private static readonly Vector2[] CharacterPositions = { new(-0.6f, 0.5f), new(0.6f, 0.5f) };
 
     private World? _world;
-    private readonly List<Body> _bees = new();
-    private readonly List<Body> _targets = new();
+    private Body[] _bodies = Array.Empty<Body>();
+    /// <summary>For each step, the force and torque each body carried into the library's step.</summary>
+    private readonly List<(int Body, AVector2 Force, float Torque)[]> _pushes = new();
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_force")]
+    private static extern ref AVector2 ForceOf(Body body);
+
+    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_torque")]
+    private static extern ref float TorqueOf(Body body);
 
     private static string LevelText()
     {
@@ -65,11 +67,12 @@ public class AttackBenchmarks
             """;
     }
 
-    [IterationSetup(Target = nameof(AttackThroughGame))]
-    public void BuildLevel()
+    /// <summary>The level with its bees out, from the same seed every round.</summary>
+    private static void BuildLevel()
     {
         Engine.ResetAll();
         Prefs.Reset();
+        RandomSource.Reseed(Seed);
         GameLayers.Name();
         LevelArt.Register();
         AttackRigs.Register();
@@ -90,6 +93,46 @@ public class AttackBenchmarks
         if (parts.Bees.ListAllBees.Count != Hives * BeesPerHive) throw new InvalidOperationException("the bees did not come out");
     }
 
+    /// <summary>Notes what each body carries into the library's step; it runs after the game's fixed update, before the physics.</summary>
+    private sealed class PushRecorder(List<(int Body, AVector2 Force, float Torque)[]> aPushes, Func<Body[]> aBodies) : EngineModule
+    {
+        public override int Order => 99;
+
+        protected internal override void FixedStep()
+        {
+            var step = new List<(int, AVector2, float)>();
+            var bodies = aBodies();
+            for (int i = 0; i < bodies.Length; i++)
+            {
+                var f = ForceOf(bodies[i]);
+                float t = TorqueOf(bodies[i]);
+                if (f.X != 0f || f.Y != 0f || t != 0f) step.Add((i, f, t));
+            }
+            aPushes.Add(step.ToArray());
+        }
+    }
+
+    [GlobalSetup(Target = nameof(LibraryWorldAlone))]
+    public void RecordPushes()
+    {
+        BuildLevel();
+        var bodies = GameWorld.Take().BodyList.ToArray();
+        _pushes.Clear();
+        Engine.AddModule(new PushRecorder(_pushes, () => bodies));
+        for (int i = 0; i < StepsToRun; i++) Engine.Tick(Time.FixedDeltaTime);
+        var reference = bodies.Select(b => b.Position).ToArray();
+
+        // The same world stepped alone with those pushes must follow the game's run.
+        SetUpWorld();
+        LibraryWorldAlone();
+        float drift = _bodies.Zip(reference, (b, r) => (b.Position - r).Length()).Max();
+        Console.WriteLine($"// library world alone: {_bodies.Length} bodies, {_pushes.Sum(p => p.Length)} pushes, " +
+                          $"largest drift from the game's run {drift:0.####} m");
+    }
+
+    [IterationSetup(Target = nameof(AttackThroughGame))]
+    public void SetUpGame() => BuildLevel();
+
     [Benchmark]
     public int AttackThroughGame()
     {
@@ -97,77 +140,29 @@ public class AttackBenchmarks
         return Time.FixedStepCount;
     }
 
-    [IterationSetup(Target = nameof(SameWorldSteppedAlone))]
-    public void BuildWorld()
+    [IterationSetup(Target = nameof(LibraryWorldAlone))]
+    public void SetUpWorld()
     {
-        var world = new World(new AVector2(0f, -9.81f));
-        var floor = world.CreateBody(new AVector2(0f, -1.2f), 0f, BodyType.Static);
-        floor.CreateRectangle(9.6f, 2.4f, 1f, AVector2.Zero);
-
-        // The dome: one body of circles every two thirds of the line width, as a drawn line is.
-        var line = world.CreateBody(new AVector2(-1.7f, 0.05f), 0f, BodyType.Dynamic);
-        const float width = 0.2f;
-        float spacing = width / 1.5f;
-        int points = 0;
-        var last = new Vector2(-1.7f, 0.05f);
-        for (float a = MathF.PI; a >= 0f; a -= 0.005f)
-        {
-            var p = new Vector2(MathF.Cos(a) * 1.7f, 0.05f + MathF.Sin(a) * 2f);
-            if (points > 0 && Vector2.Distance(p, last) < spacing) continue;
-            line.CreateCircle(width / 2f, 1f, new AVector2(p.X + 1.7f, p.Y - 0.05f));
-            last = p;
-            points++;
-        }
-        line.Mass = 1f;
-
-        _targets.Clear();
-        foreach (var c in CharacterPositions)
-        {
-            var body = world.CreateBody(new AVector2(c.X, c.Y), 0f, BodyType.Dynamic);
-            body.CreateCircle(CharacterRig.Radius, 1f);
-            body.Mass = 1f;
-            _targets.Add(body);
-        }
-
-        _bees.Clear();
-        foreach (var hive in HivePositions)
-        {
-            for (int i = 0; i < BeesPerHive; i++)
-            {
-                var at = hive + new Vector2(-0.8f + 1.6f * i / BeesPerHive, -1.3f);
-                var bee = world.CreateBody(new AVector2(at.X, at.Y), 0f, BodyType.Dynamic);
-                var fixture = bee.CreateCircle(BeeRadius, 1f);
-                fixture.Restitution = 0.4f;
-                // Bees fly through each other, as the bee layer does.
-                fixture.CollisionGroup = -1;
-                bee.Mass = BeeMass;
-                bee.LinearDamping = BeeDrag;
-                bee.IgnoreGravity = true;
-                bee.FixedRotation = true;
-                bee.IsBullet = true;
-                _bees.Add(bee);
-            }
-        }
-        _world = world;
+        BuildLevel();
+        _world = GameWorld.Take();
+        _bodies = _world.BodyList.ToArray();
     }
 
     [Benchmark(Baseline = true)]
-    public int SameWorldSteppedAlone()
+    public int LibraryWorldAlone()
     {
         var world = _world!;
+        float dt = Time.FixedDeltaTime;
         for (int step = 0; step < StepsToRun; step++)
         {
-            for (int i = 0; i < _bees.Count; i++)
+            foreach (var (body, force, torque) in _pushes[step])
             {
-                var bee = _bees[i];
-                var target = _targets[i % _targets.Count].Position;
-                var to = new AVector2(target.X - bee.Position.X, target.Y - bee.Position.Y);
-                float angle = MathF.Atan2(to.Y, to.X);
-                bee.Rotation = angle;
-                bee.ApplyForce(new AVector2(MathF.Cos(angle) * BeeThrust, MathF.Sin(angle) * BeeThrust));
+                var b = _bodies[body];
+                b.ApplyForce(force);
+                if (torque != 0f) b.ApplyTorque(torque);
             }
-            world.Step(Time.FixedDeltaTime);
+            world.Step(dt);
         }
-        return _bees.Count;
+        return _bodies.Length;
     }
 }

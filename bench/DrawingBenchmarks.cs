@@ -5,25 +5,23 @@ using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Shop;
-using nkast.Aether.Physics2D.Dynamics;
 using Platform.Input;
 using Platform.Physics;
 using Platform.Prefs;
 using Platform.Runtime;
 using Platform.Scene;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using World = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Bench;
 
 /// <summary>
 /// A level in the bare play scene with ten drawn lines of 150 points each in the game's line style, drawn through
-/// the replay input and lying where they fell, stepped 600 physics steps headless: once through the whole game frame (drawing controller,
-/// level objects, the physics layer with its contact tracking), once as a bare library world rebuilt from the same
-/// bodies, shapes, poses and velocities. The ratio of the two is what the layers above the library cost.
+/// the replay input and lying where they fell, stepped 600 physics steps headless: once through the whole game
+/// frame (drawing controller, level objects, the physics layer with its contact tracking), once as the library
+/// world the game built, stepped alone (its bodies, fixtures, materials, contacts and settings as they are after
+/// the drawing). The ratio of the two is what the layers above the library cost.
 /// </summary>
-[MemoryDiagnoser]
-[InvocationCount(1)]
+[Config(typeof(SteadyRounds))]
 public class DrawingBenchmarks
 {
     private const int Lines = 10;
@@ -101,52 +99,13 @@ public class DrawingBenchmarks
         return Time.FixedStepCount;
     }
 
-    [IterationSetup(Target = nameof(BareLibraryWorld))]
-    public void SetUpBareWorld()
+    [IterationSetup(Target = nameof(LibraryWorldAlone))]
+    public void SetUpWorld()
     {
         DrawLines();
-        _world = Rebuild();
+        _world = GameWorld.Take();
     }
 
     [Benchmark(Baseline = true)]
-    public int BareLibraryWorld()
-    {
-        var world = _world!;
-        for (int i = 0; i < StepsToRun; i++) world.Step(Time.FixedDeltaTime);
-        return world.BodyList.Count;
-    }
-
-    /// <summary>A library world holding the scene's bodies as they are now: the level's fixed boxes and each line's circles.</summary>
-    private static World Rebuild()
-    {
-        var world = new World(new AVector2(0f, -9.81f));
-        foreach (var box in GameObject.FindAllOfType<BoxCollider>())
-        {
-            if (box.GetComponent<DrawPlane>() != null) continue;
-            var at = box.Transform.Position + box.Center;
-            var body = world.CreateBody(new AVector2(at.X, at.Y), 0f, BodyType.Static);
-            body.CreateRectangle(box.Size.X, box.Size.Y, 1f, AVector2.Zero);
-        }
-        foreach (var rb in GameObject.FindAllOfType<Rigidbody>())
-        {
-            var circles = rb.GetComponentsInChildren<CircleCollider>().Where(c => c.Enabled && c.AttachedRigidbody == rb).ToList();
-            if (circles.Count == 0) continue;
-            var p = rb.Position;
-            float angle = rb.Rotation * MathF.PI / 180f;
-            var body = world.CreateBody(new AVector2(p.X, p.Y), angle, rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
-            body.IsBullet = rb.ContinuousCollision;
-            body.AngularDamping = rb.AngularDrag;
-            float radius = circles[0].Radius * circles[0].Transform.LossyScale.X;
-            float density = rb.Mass / (circles.Count * MathF.PI * radius * radius);
-            foreach (var c in circles)
-            {
-                var local = Vector2.Transform(new Vector2(c.Transform.Position.X - p.X, c.Transform.Position.Y - p.Y), Matrix3x2.CreateRotation(-angle));
-                body.CreateCircle(radius, density, new AVector2(local.X, local.Y));
-            }
-            var v = rb.Velocity;
-            body.LinearVelocity = new AVector2(v.X, v.Y);
-            body.AngularVelocity = rb.AngularVelocity * MathF.PI / 180f;
-        }
-        return world;
-    }
+    public int LibraryWorldAlone() => GameWorld.Step(_world!, StepsToRun);
 }

@@ -11,8 +11,8 @@ public class EngineTickBenchmarks
     private sealed class Spinner : Behaviour
     {
         private float _angle;
-        protected override void Update() => _angle += Time.DeltaTime;
-        protected override void FixedUpdate() => _angle -= Time.DeltaTime;
+        protected internal override void Update() => _angle += Time.DeltaTime;
+        protected internal override void FixedUpdate() => _angle -= Time.DeltaTime;
     }
 
     [Params(1000)]

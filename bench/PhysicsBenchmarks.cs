@@ -1,23 +1,20 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using nkast.Aether.Physics2D.Dynamics;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
-using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using World = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Bench;
 
 /// <summary>
 /// Ten drawn-line bodies of 150 small circles each fall side by side onto the ground and settle, for 600 physics
-/// steps: once through the engine's physics layer (scene objects, a body with child colliders, the frame loop,
-/// contact tracking), once in a bare library world built the same way. The ratio of the two is the layer's
-/// overhead. (Lines piled on one another are slow in the library itself: every point of one line pairs with the
-/// points of the others near it, and the library looks each new pair up in its body's whole contact list.)
+/// steps: once through the engine's frame loop and physics layer (scene objects, a body with child colliders,
+/// contact tracking, poses written back), once as the very library world that scene built, stepped alone. The
+/// ratio of the two is the layer's overhead. (Lines piled on one another are slow in the library itself: every
+/// point of one line pairs with the points of the others near it.)
 /// </summary>
-[MemoryDiagnoser]
-[InvocationCount(1)]
+[Config(typeof(SteadyRounds))]
 public class PhysicsBenchmarks
 {
     private const int Lines = 10;
@@ -38,10 +35,10 @@ public class PhysicsBenchmarks
         return new Vector2(MathF.Cos(a), MathF.Sin(a)) * (point * Spacing);
     }
 
-    [IterationSetup(Target = nameof(ThroughEngineLayer))]
-    public void BuildScene()
+    private static void BuildScene()
     {
         Engine.ResetAll();
+        RandomSource.Reseed(7);
         var ground = new GameObject("ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(140f, 1f, 1f);
@@ -63,6 +60,9 @@ public class PhysicsBenchmarks
         Physics.SyncTransforms();
     }
 
+    [IterationSetup(Target = nameof(ThroughEngineLayer))]
+    public void SetUpScene() => BuildScene();
+
     [Benchmark]
     public int ThroughEngineLayer()
     {
@@ -70,32 +70,13 @@ public class PhysicsBenchmarks
         return Time.FixedStepCount;
     }
 
-    [IterationSetup(Target = nameof(BareLibraryWorld))]
-    public void BuildWorld()
+    [IterationSetup(Target = nameof(LibraryWorldAlone))]
+    public void SetUpWorld()
     {
-        var world = new World(new AVector2(0f, -9.81f));
-        var ground = world.CreateBody(new AVector2(0f, -0.5f), 0f, BodyType.Static);
-        ground.CreateRectangle(140f, 1f, 1f, AVector2.Zero);
-        float density = LineMass / (PointsPerLine * MathF.PI * PointRadius * PointRadius);
-        for (int line = 0; line < Lines; line++)
-        {
-            var start = LineStart(line);
-            var body = world.CreateBody(new AVector2(start.X, start.Y), 0f, BodyType.Dynamic);
-            body.IsBullet = true;
-            for (int p = 0; p < PointsPerLine; p++)
-            {
-                var o = PointOffset(line, p);
-                body.CreateCircle(PointRadius, density, new AVector2(o.X, o.Y));
-            }
-        }
-        _world = world;
+        BuildScene();
+        _world = GameWorld.Take();
     }
 
     [Benchmark(Baseline = true)]
-    public int BareLibraryWorld()
-    {
-        var world = _world!;
-        for (int i = 0; i < StepsToRun; i++) world.Step(Time.FixedDeltaTime);
-        return world.BodyList.Count;
-    }
+    public int LibraryWorldAlone() => GameWorld.Step(_world!, StepsToRun);
 }

@@ -1,0 +1,23 @@
+using Platform.Physics;
+using Platform.Runtime;
+using World = nkast.Aether.Physics2D.Dynamics.World;
+
+namespace Bench;
+
+/// <summary>The library world a scene built, taken from the physics layer to be stepped without it.</summary>
+internal static class GameWorld
+{
+    /// <summary>The installed physics world with every pending scene change applied.</summary>
+    public static World Take()
+    {
+        Physics.SyncTransforms();
+        return PhysicsModule.Current?.World ?? throw new InvalidOperationException("the scene built no physics world");
+    }
+
+    public static int Step(World world, int steps)
+    {
+        float dt = Time.FixedDeltaTime;
+        for (int i = 0; i < steps; i++) world.Step(dt);
+        return world.BodyList.Count;
+    }
+}
