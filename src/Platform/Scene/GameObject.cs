@@ -30,9 +30,14 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
+            if (_layer == value) return;
             _layer = value;
+            LayerChanged?.Invoke(this);
         }
     }
+
+    /// <summary>Raised after an object's layer changed (the physics layer refilters its colliders).</summary>
+    internal static event Action<GameObject>? LayerChanged;
 
     public IReadOnlyList<Component> Components => ComponentList;
 

@@ -21,14 +21,43 @@ public sealed class Transform : Component
     private Vector3 _worldEuler;
     private Vector3 _worldScale;
 
+    // HasChanged compares when this transform or a parent last moved with when the flag was last set.
+    private static long _clock;
+    private long _movedAt;
+    private long _flagSetAt;
+    private bool _flag;
+
+    // Watchers (the physics layer) hear of moves of the transforms they watch through the roots of those moves.
+    private int _watchers;
+    private int _watchersBelow;
+    private bool _listedAsMoved;
+    private static readonly List<Transform> MovedRoots = new();
+
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];
     public Transform Root => _parent == null ? this : _parent.Root;
 
-    /// <summary>Set whenever this transform or one of its parents changes; cleared by whoever watches it.</summary>
-    public bool HasChanged { get; set; }
+    /// <summary>
+    /// Set whenever this transform or one of its parents is moved, turned, scaled or re-parented (the physics
+    /// layer placing a body where the step left it does not count); cleared by whoever watches it.
+    /// </summary>
+    public bool HasChanged
+    {
+        get
+        {
+            if (_flag) return true;
+            for (var t = this; t != null; t = t._parent)
+                if (t._movedAt > _flagSetAt) return true;
+            return false;
+        }
+        set
+        {
+            _flag = value;
+            _flagSetAt = ++_clock;
+        }
+    }
 
     /// <summary>Raised after a transform has moved under a new parent (the physics layer re-homes colliders).</summary>
     internal static event Action<Transform>? ParentChanged;
@@ -36,19 +65,19 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set { _localPosition = value; Moved(); }
     }
 
     public Vector3 LocalEulerAngles
     {
         get => _localEuler;
-        set { _localEuler = value; MarkDirty(); }
+        set { _localEuler = value; Moved(); }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set { _localScale = value; Moved(); }
     }
 
     public Vector3 Position
@@ -131,10 +160,41 @@ public sealed class Transform : Component
 
     public void Rotate(Vector3 eulerDelta) => LocalEulerAngles += eulerDelta;
 
+    /// <summary>Places and turns the transform in the world in one move.</summary>
     public void SetPositionAndRotation(Vector3 position, Vector3 euler)
     {
-        Position = position;
-        EulerAngles = euler;
+        if (_parent == null)
+        {
+            _localPosition = position;
+            _localEuler = euler;
+        }
+        else
+        {
+            _localPosition = _parent.InverseTransformPoint(position);
+            _localEuler = euler - _parent.EulerAngles;
+        }
+        Moved();
+    }
+
+    /// <summary>
+    /// Puts the transform where the physics step left its body: world x and y, and the rotation about z, keeping
+    /// its depth and its x and y rotations. It is no move for <see cref="HasChanged"/> or for watchers.
+    /// </summary>
+    internal void SetPlanePoseFromBody(float x, float y, float degrees)
+    {
+        var position = Position;
+        var euler = EulerAngles;
+        if (_parent == null)
+        {
+            _localPosition = new Vector3(x, y, position.Z);
+            _localEuler = new Vector3(euler.X, euler.Y, degrees);
+        }
+        else
+        {
+            _localPosition = _parent.InverseTransformPoint(new Vector3(x, y, position.Z));
+            _localEuler = new Vector3(euler.X, euler.Y, degrees) - _parent.EulerAngles;
+        }
+        Invalidate();
     }
 
     /// <summary>Moves this transform under a new parent (null: to the root of its scene).</summary>
@@ -151,13 +211,18 @@ public sealed class Transform : Component
 
         var go = GameObject;
         if (_parent == null) go.Scene.RemoveRoot(go);
-        else _parent._children.Remove(this);
+        else
+        {
+            _parent._children.Remove(this);
+            _parent.AddWatchersBelow(-_watchersBelow);
+        }
 
         _parent = parent;
         if (parent == null) go.Scene.AddRoot(go);
         else
         {
             parent._children.Add(this);
+            parent.AddWatchersBelow(_watchersBelow);
             if (parent.GameObject.Scene != go.Scene) World.MoveToScene(go, parent.GameObject.Scene);
         }
 
@@ -177,7 +242,7 @@ public sealed class Transform : Component
                 _localScale = new Vector3(Div(worldScale.X, ps.X), Div(worldScale.Y, ps.Y), Div(worldScale.Z, ps.Z));
             }
         }
-        MarkDirty();
+        Moved();
 
         bool parentActive = parent == null || parent.GameObject.ActiveInHierarchy;
         World.UpdateHierarchyActivity(go, parentActive && go.ActiveSelf);
@@ -225,22 +290,84 @@ public sealed class Transform : Component
         return false;
     }
 
-    internal void RemoveChildInternal(Transform child) => _children.Remove(child);
-
-    internal void DetachFromParentInternal()
+    /// <summary>A destroyed child leaves the tree; its watchers no longer count here.</summary>
+    internal void RemoveChildInternal(Transform child)
     {
-        if (_parent != null)
+        if (_children.Remove(child)) AddWatchersBelow(-child._watchersBelow);
+    }
+
+    /// <summary>Moved by game code (or re-parented): a change for <see cref="HasChanged"/> and for watchers.</summary>
+    private void Moved()
+    {
+        _movedAt = ++_clock;
+        Invalidate();
+        if (_watchersBelow > 0 && !_listedAsMoved)
         {
-            _parent._children.Remove(this);
-            _parent = null;
+            _listedAsMoved = true;
+            MovedRoots.Add(this);
         }
     }
 
-    private void MarkDirty()
+    /// <summary>
+    /// The world placement of this transform and all below it is out of date. A child already out of date has
+    /// everything below it out of date too (a transform brings its parents up to date before itself), so the
+    /// marking stops there.
+    /// </summary>
+    private void Invalidate()
     {
-        HasChanged = true;
         _worldDirty = true;
-        foreach (var c in _children) c.MarkDirty();
+        var children = _children;
+        for (int i = 0; i < children.Count; i++)
+            if (!children[i]._worldDirty) children[i].Invalidate();
+    }
+
+    // ---- watchers ----
+
+    /// <summary>Something (a collider or body in the physics world) wants to hear when this transform moves.</summary>
+    internal void AddWatcher()
+    {
+        _watchers++;
+        AddWatchersBelow(1);
+    }
+
+    internal void RemoveWatcher()
+    {
+        if (_watchers == 0) return;
+        _watchers--;
+        // A destroyed transform has already left its parent's count.
+        if (IsDestroyed) _watchersBelow--;
+        else AddWatchersBelow(-1);
+    }
+
+    internal bool IsWatched => _watchers > 0;
+
+    /// <summary>How many watchers this transform and those below it have.</summary>
+    internal int WatchersBelow => _watchersBelow;
+
+    private void AddWatchersBelow(int count)
+    {
+        if (count == 0) return;
+        for (var t = this; t != null; t = t._parent) t._watchersBelow += count;
+    }
+
+    /// <summary>
+    /// The transforms moved since the last call that have watched transforms at or below them (each once, in the
+    /// order they first moved); the list is emptied for the next moves.
+    /// </summary>
+    internal static void TakeMovedRoots(List<Transform> into)
+    {
+        foreach (var t in MovedRoots)
+        {
+            t._listedAsMoved = false;
+            into.Add(t);
+        }
+        MovedRoots.Clear();
+    }
+
+    internal static void ForgetMovedRoots()
+    {
+        foreach (var t in MovedRoots) t._listedAsMoved = false;
+        MovedRoots.Clear();
     }
 
     /// <summary>The local matrix: squash by the x and y rotations, scale, rotate about z, translate.</summary>

@@ -54,6 +54,48 @@ public sealed class TransformTests : EngineTest
         Near(new Vector3(6, 5, 0), child.Position);
     }
 
+    [Theory]
+    [MemberData(nameof(Parents))]
+    public void Placing_and_turning_in_one_move_matches_setting_position_then_rotation(Vector3 pos, Vector3 rot, Vector3 scale)
+    {
+        var parent = new GameObject("p").Transform;
+        parent.LocalPosition = pos;
+        parent.LocalEulerAngles = rot;
+        parent.LocalScale = scale;
+        var apart = new GameObject("a", parent).Transform;
+        var together = new GameObject("b", parent).Transform;
+        var position = new Vector3(2f, -1f, 0.5f);
+        var euler = new Vector3(0f, 0f, 40f);
+
+        apart.Position = position;
+        apart.EulerAngles = euler;
+        together.HasChanged = false;
+        together.SetPositionAndRotation(position, euler);
+
+        Near(position, together.Position);
+        Near(apart.LocalPosition, together.LocalPosition);
+        Assert.Equal(40f, together.EulerAngles.Z, 3);
+        Assert.True(together.HasChanged);
+    }
+
+    [Fact]
+    public void A_grandchild_follows_every_move_above_it_even_when_not_read_in_between()
+    {
+        var grand = new GameObject("g").Transform;
+        var parent = new GameObject("p", grand).Transform;
+        var child = new GameObject("c", parent).Transform;
+        child.LocalPosition = new Vector3(1, 0, 0);
+        Near(new Vector3(1, 0, 0), child.Position);
+
+        grand.Position = new Vector3(5, 0, 0);
+        parent.LocalPosition = new Vector3(0, 2, 0);
+        child.HasChanged = false;
+        grand.EulerAngles = new Vector3(0, 0, 90);
+
+        Near(new Vector3(3, 1, 0), child.Position);
+        Assert.True(child.HasChanged);
+    }
+
     [Fact]
     public void Rotation_about_y_squashes_x()
     {
