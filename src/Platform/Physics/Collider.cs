@@ -32,6 +32,16 @@ public abstract class Collider : Component
     internal Matrix3x2 BuiltRelative;
     internal int BuiltLayer;
     internal int BuiltMatrixVersion;
+    /// <summary>When it joined the world's list of colliders: the order its moves are looked at in.</summary>
+    internal long WorldOrder;
+    /// <summary>The transform it watches while in the world.</summary>
+    internal Transform? Watched;
+    internal bool MoveNoted;
+    internal bool RefilterNoted;
+    /// <summary>Whether its side listens to contact messages, as of a components version and a body.</summary>
+    internal bool Listened;
+    internal int ListenedVersion = -1;
+    internal Rigidbody? ListenedOwner;
 
     /// <summary>A disabled collider is out of the world: no contacts, no queries.</summary>
     public bool Enabled

@@ -1,12 +1,17 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Platform.Scene;
+using AWorld = nkast.Aether.Physics2D.Dynamics.World;
 
 namespace Platform.Physics;
 
 /// <summary>
 /// Turns the touching collider pairs of each physics step into enter, stay and exit messages. A pair is two
-/// colliders; several library contacts between them (compound shapes) count as one pair. Messages go out in a
-/// fixed order (by the creation order of the two colliders) so runs repeat.
+/// colliders; several library contacts between them (compound shapes) count as one pair. The library reports when
+/// its contacts start and stop touching, so a step costs nothing for the many pairs nobody listens to: only pairs
+/// with a listener on either side, pairs found by the engine's own kinematic test and pairs whose contacts ended
+/// are looked at each step. Messages go out in a fixed order (by the creation order of the two colliders) so runs
+/// repeat.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -15,14 +20,20 @@ internal sealed class ContactTracker
 
     internal sealed class Pair
     {
-        public required Collider A;
-        public required Collider B;
+        public Collider A = null!;
+        public Collider B = null!;
         public bool Trigger;
         public bool Reported;
-        /// <summary>Someone on either side listens to contact messages (checked each step the pair is seen).</summary>
+        /// <summary>Someone on either side listens to contact messages.</summary>
         public bool Listened;
-        public int ListenedVersion = -1;
+        /// <summary>The last step the pair was seen touching (by the kinematic test, or by gathering a listened pair).</summary>
         public int SeenStep;
+        /// <summary>The step its touch began.</summary>
+        public int BeganStep;
+        /// <summary>Looked at every step: listened, found by the kinematic test, or with its library contacts ended.</summary>
+        public bool Active;
+        /// <summary>The library contacts between the two that touch now.</summary>
+        public readonly List<Contact> Contacts = new(1);
         /// <summary>World points and normals (from A towards B) of this step.</summary>
         public readonly List<(Vector2 Point, Vector2 Normal)> Points = new();
         public Vector2 VelocityA;
@@ -35,48 +46,135 @@ internal sealed class ContactTracker
     private enum Kind { Enter, Stay, Exit }
 
     private readonly Dictionary<(long, long), Pair> _pairs = new();
-    private readonly List<(Pair Pair, Kind Kind, bool Trigger)> _events = new();
+    private readonly List<Pair> _active = new();
+    private readonly Stack<Pair> _spare = new();
+    private List<(Pair Pair, Kind Kind, bool Trigger)> _events = new();
+    private List<(Pair Pair, Kind Kind, bool Trigger)> _sending = new();
+    private readonly List<Contact> _ordered = new();
+    private readonly Func<Contact, bool> _begin;
+    private readonly Action<Contact> _end;
     private int _step;
+    private int _listenersVersion = -1;
 
-    public void BeginStep() => _step++;
-
-    /// <summary>Records that the two colliders touch this step, with the contact points of a solid pair.</summary>
-    public void Touch(Collider first, Collider second, bool trigger, ReadOnlySpan<Vector2> points, Vector2 normal)
+    public ContactTracker()
     {
-        var pair = See(first, second, trigger);
-        if (pair != null && pair.Listened && !pair.Trigger) AddPoints(pair, first, points, normal);
+        _begin = Begin;
+        _end = End;
     }
 
-    /// <summary>
-    /// Marks the pair as touching this step. The caller adds contact points only when the returned pair has
-    /// listeners, which spares working them out for the many pairs nobody listens to.
-    /// </summary>
-    public Pair? See(Collider first, Collider second, bool trigger)
+    /// <summary>Follows the library world's contacts as they start and stop touching.</summary>
+    public void Follow(AWorld world)
+    {
+        world.ContactManager.BeginContact = new nkast.Aether.Physics2D.Dynamics.BeginContactDelegate(_begin);
+        world.ContactManager.EndContact = new nkast.Aether.Physics2D.Dynamics.EndContactDelegate(_end);
+    }
+
+    /// <summary>Before anything of the step touches the world, so contacts that begin in it are of this step.</summary>
+    public void BeginStep() => _step++;
+
+    private bool Begin(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
+        var pair = Find(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
+        if (pair == null) return true;
+        if (!pair.Contacts.Contains(contact)) pair.Contacts.Add(contact);
+        return true;
+    }
+
+    private void End(Contact contact)
+    {
+        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return;
+        if (!_pairs.TryGetValue(Key(a, b), out var pair)) return;
+        pair.Contacts.Remove(contact);
+        // Whether it still touches is decided when the step's messages go out.
+        if (pair.Contacts.Count == 0) Activate(pair);
+    }
+
+    private static (long, long) Key(Collider a, Collider b) => a.Serial < b.Serial ? (a.Serial, b.Serial) : (b.Serial, a.Serial);
+
+    /// <summary>The pair of the two colliders, made when they first touch.</summary>
+    private Pair? Find(Collider first, Collider second, bool trigger)
     {
         if (ReferenceEquals(first, second)) return null;
         bool swap = first.Serial > second.Serial;
         var a = swap ? second : first;
         var b = swap ? first : second;
         var key = (a.Serial, b.Serial);
-        if (!_pairs.TryGetValue(key, out var pair))
+        if (_pairs.TryGetValue(key, out var pair))
         {
-            pair = new Pair { A = a, B = b, Trigger = trigger };
-            _pairs.Add(key, pair);
+            Listen(pair);
+            return pair;
         }
+        pair = _spare.Count > 0 ? _spare.Pop() : new Pair();
+        pair.A = a;
+        pair.B = b;
+        pair.Trigger = trigger;
+        pair.Reported = false;
+        pair.SeenStep = 0;
+        pair.BeganStep = _step;
+        pair.BodyA = null;
+        pair.BodyB = null;
+        pair.Listened = false;
+        _pairs.Add(key, pair);
+        Listen(pair);
+        return pair;
+    }
+
+    /// <summary>Works out again whether anyone listens to the pair; a pair that gains a listener is looked at from now on.</summary>
+    private void Listen(Pair pair)
+    {
+        pair.BodyA = pair.A.Owner;
+        pair.BodyB = pair.B.Owner;
+        bool listened = Listens(pair.A) || Listens(pair.B);
+        if (listened && !pair.Listened && !pair.Active)
+        {
+            // Nobody followed it step by step: it has been touching since it began.
+            pair.Reported = pair.BeganStep < _step;
+        }
+        pair.Listened = listened;
+        if (listened) Activate(pair);
+    }
+
+    private void Activate(Pair pair)
+    {
+        if (pair.Active) return;
+        pair.Active = true;
+        _active.Add(pair);
+    }
+
+    /// <summary>Whether the collider's side listens to contact messages, cached until components or its body change.</summary>
+    private static bool Listens(Collider c)
+    {
+        int version = World.ComponentsVersion;
+        if (c.ListenedVersion != version || !ReferenceEquals(c.ListenedOwner, c.Owner))
+        {
+            c.Listened = WantedBySide(c, c.Owner, ContactMessages);
+            c.ListenedVersion = version;
+            c.ListenedOwner = c.Owner;
+        }
+        return c.Listened;
+    }
+
+    /// <summary>Records that the two colliders touch this step, with the contact points of a solid pair (the engine's own kinematic test).</summary>
+    public void Touch(Collider first, Collider second, bool trigger, ReadOnlySpan<Vector2> points, Vector2 normal)
+    {
+        var pair = Find(first, second, trigger);
+        if (pair == null) return;
+        Activate(pair);
+        Seen(pair, trigger);
+        if (pair.Listened && !pair.Trigger) AddPoints(pair, first, points, normal);
+    }
+
+    /// <summary>Marks the pair as touching this step; the first sighting of a step starts its points afresh.</summary>
+    private void Seen(Pair pair, bool trigger)
+    {
         if (pair.SeenStep != _step)
         {
             pair.SeenStep = _step;
             pair.Points.Clear();
-            pair.VelocityA = a.Owner?.PreStepVelocity ?? Vector2.Zero;
-            pair.VelocityB = b.Owner?.PreStepVelocity ?? Vector2.Zero;
-            int version = World.ComponentsVersion;
-            if (pair.ListenedVersion != version || !ReferenceEquals(pair.BodyA, a.Owner) || !ReferenceEquals(pair.BodyB, b.Owner))
-            {
-                pair.BodyA = a.Owner;
-                pair.BodyB = b.Owner;
-                pair.Listened = WantedBySide(a, pair.BodyA, ContactMessages) || WantedBySide(b, pair.BodyB, ContactMessages);
-                pair.ListenedVersion = version;
-            }
+            pair.VelocityA = pair.A.Owner?.PreStepVelocity ?? Vector2.Zero;
+            pair.VelocityB = pair.B.Owner?.PreStepVelocity ?? Vector2.Zero;
+            if (!ReferenceEquals(pair.BodyA, pair.A.Owner) || !ReferenceEquals(pair.BodyB, pair.B.Owner)) Listen(pair);
             if (pair.Reported && pair.Trigger != trigger)
             {
                 // The pair changed between trigger and solid: the old kind ends, the new one begins.
@@ -86,33 +184,86 @@ internal sealed class ContactTracker
             pair.Trigger = trigger;
         }
         else if (trigger) pair.Trigger = true;
-        return pair;
     }
 
     /// <summary>Adds points of a contact whose normal points from <paramref name="first"/> to the other collider.</summary>
-    public static void AddPoints(Pair pair, Collider first, ReadOnlySpan<Vector2> points, Vector2 normal)
+    private static void AddPoints(Pair pair, Collider first, ReadOnlySpan<Vector2> points, Vector2 normal)
     {
         if (!ReferenceEquals(first, pair.A)) normal = -normal;
         foreach (var p in points) pair.Points.Add((p, normal));
     }
 
+    /// <summary>After the library's step: the touching contacts of the listened pairs and their points.</summary>
+    public void Gather()
+    {
+        int version = World.ComponentsVersion;
+        if (version != _listenersVersion)
+        {
+            _listenersVersion = version;
+            foreach (var pair in _pairs.Values) Listen(pair);
+        }
+        Span<Vector2> points = stackalloc Vector2[2];
+        for (int i = 0; i < _active.Count; i++)
+        {
+            var pair = _active[i];
+            if (!pair.Listened || pair.Contacts.Count == 0) continue;
+            foreach (var contact in InWorldOrder(pair))
+            {
+                if (!contact.IsTouching || !contact.Enabled) continue;
+                var fa = contact.FixtureA;
+                var fb = contact.FixtureB;
+                bool trigger = fa.IsSensor || fb.IsSensor;
+                int count = Math.Min(contact.Manifold.PointCount, 2);
+                if (!trigger && count <= 0) continue;
+                Seen(pair, trigger);
+                if (!pair.Listened || trigger) continue;
+                contact.GetWorldManifold(out var normal, out var worldPoints);
+                for (int k = 0; k < count; k++) points[k] = worldPoints[k].ToVector2();
+                AddPoints(pair, (Collider)fa.Tag, points[..count], normal.ToVector2());
+            }
+        }
+    }
+
+    /// <summary>
+    /// The pair's contacts in the order of the world's contact list (newest first), as the points of a compound
+    /// pair have always been listed. A body's own contact list keeps that order too.
+    /// </summary>
+    private List<Contact> InWorldOrder(Pair pair)
+    {
+        if (pair.Contacts.Count < 2) return pair.Contacts;
+        _ordered.Clear();
+        var body = pair.Contacts[0].FixtureA.Body;
+        for (var edge = body.ContactList; edge != null && _ordered.Count < pair.Contacts.Count; edge = edge.Next)
+            if (pair.Contacts.Contains(edge.Contact)) _ordered.Add(edge.Contact);
+        return _ordered.Count == pair.Contacts.Count ? _ordered : pair.Contacts;
+    }
+
     /// <summary>Sends the messages of the step that just ran.</summary>
     public void Dispatch()
     {
-        foreach (var (key, pair) in _pairs)
+        int kept = 0;
+        for (int i = 0; i < _active.Count; i++)
         {
-            if (pair.SeenStep == _step)
+            var pair = _active[i];
+            // A pair nobody listens to touches as long as the library says so.
+            bool seen = pair.SeenStep == _step || (!pair.Listened && pair.Contacts.Count > 0);
+            if (seen)
             {
                 if (pair.Listened) _events.Add((pair, pair.Reported ? Kind.Stay : Kind.Enter, pair.Trigger));
                 pair.Reported = true;
+                if (pair.Listened || pair.Contacts.Count == 0) _active[kept++] = pair;
+                else pair.Active = false;
+                continue;
             }
-            else
-            {
-                if (pair.Reported && (WantedBySide(pair.A, pair.BodyA, ContactMessages) || WantedBySide(pair.B, pair.BodyB, ContactMessages)))
-                    _events.Add((pair, Kind.Exit, pair.Trigger));
-                _pairs.Remove(key);
-            }
+            if (pair.Reported && (WantedBySide(pair.A, pair.BodyA, ContactMessages) || WantedBySide(pair.B, pair.BodyB, ContactMessages)))
+                _events.Add((pair, Kind.Exit, pair.Trigger));
+            pair.Active = false;
+            _pairs.Remove((pair.A.Serial, pair.B.Serial));
+            if (pair.Contacts.Count == 0) Spare(pair);
         }
+        _active.RemoveRange(kept, _active.Count - kept);
+
+        if (_events.Count == 0) return;
         _events.Sort(static (x, y) =>
         {
             int c = x.Pair.A.Serial.CompareTo(y.Pair.A.Serial);
@@ -120,15 +271,25 @@ internal sealed class ContactTracker
             // A pair that changed kind sends its exit before its enter.
             return c != 0 ? c : (x.Kind == Kind.Exit ? 0 : 1).CompareTo(y.Kind == Kind.Exit ? 0 : 1);
         });
-        if (_events.Count == 0) return;
-        // Messages may touch the world (and even run queries); work from a copy of this step's events.
-        var events = _events.ToArray();
-        _events.Clear();
-        foreach (var (pair, kind, trigger) in events)
+        // Messages may touch the world (and even run queries); this step's events are sent from their own list.
+        (_events, _sending) = (_sending, _events);
+        try
         {
-            if (trigger) SendTrigger(pair, kind);
-            else SendCollision(pair, kind);
+            foreach (var (pair, kind, trigger) in _sending)
+            {
+                if (trigger) SendTrigger(pair, kind);
+                else SendCollision(pair, kind);
+            }
         }
+        finally { _sending.Clear(); }
+    }
+
+    /// <summary>A pair that ended goes back for reuse once nothing of this step refers to it.</summary>
+    private void Spare(Pair pair)
+    {
+        foreach (var e in _events)
+            if (ReferenceEquals(e.Pair, pair)) return;
+        _spare.Push(pair);
     }
 
     private static void SendTrigger(Pair pair, Kind kind)
@@ -184,7 +345,10 @@ internal sealed class ContactTracker
     public void Clear()
     {
         _pairs.Clear();
+        _active.Clear();
         _events.Clear();
+        _sending.Clear();
         _step = 0;
+        _listenersVersion = -1;
     }
 }

@@ -16,6 +16,7 @@ namespace Platform.Physics;
 /// moved, re-parented, switched off or destroyed colliders, bodies and joints; transforms that game code moved
 /// teleport their bodies), step the world, write the bodies' poses back to their transforms, then send the
 /// collision and trigger messages. Queries bring the world in line first as well, so they see this frame's changes.
+/// The transforms of colliders and bodies are watched: only what moved since the last look is looked at again.
 /// </summary>
 internal sealed class PhysicsModule : EngineModule
 {
@@ -33,15 +34,27 @@ internal sealed class PhysicsModule : EngineModule
     private readonly PhysicsQueries _queries = new();
     private readonly PointerRouter _pointer = new();
     private readonly HashSet<Joint> _warnedJoints = new();
+    private readonly List<Transform> _movedRoots = new();
+    private readonly List<Collider> _movedColliders = new();
+    private readonly List<Collider> _rebuiltColliders = new();
+    private readonly List<Collider> _refilter = new();
     private Body? _worldAnchor;
     private bool _syncing;
+    private long _nextWorldOrder;
+    private int _filteredMatrixVersion;
 
     static PhysicsModule()
     {
         Transform.ParentChanged += t => Current?.ParentChanged(t);
+        GameObject.LayerChanged += go => Current?.LayerChanged(go);
     }
 
-    public PhysicsModule() => World = new World(DefaultGravity.ToAether());
+    public PhysicsModule()
+    {
+        World = new World(DefaultGravity.ToAether());
+        _contacts.Follow(World);
+        _filteredMatrixVersion = Layers.MatrixVersion;
+    }
 
     /// <summary>The installed module, if any.</summary>
     public static PhysicsModule? Current => Engine.GetModule<PhysicsModule>();
@@ -70,6 +83,7 @@ internal sealed class PhysicsModule : EngineModule
 
     protected internal override void FixedStep()
     {
+        _contacts.BeginStep();
         Sync();
         float dt = Time.FixedDeltaTime;
         foreach (var rb in _bodies)
@@ -82,8 +96,7 @@ internal sealed class PhysicsModule : EngineModule
         foreach (var rb in _bodies)
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) EndKinematicMove(rb, rb.Body!);
         WriteBack();
-        _contacts.BeginStep();
-        GatherContacts();
+        _contacts.Gather();
         _kinematic.Run(World, _bodies, _contacts);
         _contacts.Dispatch();
     }
@@ -101,9 +114,16 @@ internal sealed class PhysicsModule : EngineModule
         _warnedJoints.Clear();
         _contacts.Clear();
         _pointer.Clear();
+        _movedRoots.Clear();
+        _movedColliders.Clear();
+        _rebuiltColliders.Clear();
+        _refilter.Clear();
+        Transform.ForgetMovedRoots();
         _worldAnchor = null;
         World = new World(DefaultGravity.ToAether());
+        _contacts.Follow(World);
         Layers = new LayerTable();
+        _filteredMatrixVersion = Layers.MatrixVersion;
         ScreenToWorld = ThroughMainCamera;
         QueriesHitTriggers = true;
     }
@@ -139,6 +159,8 @@ internal sealed class PhysicsModule : EngineModule
             rb.Configure(body);
             rb.Body = body;
             _bodies.Add(rb);
+            rb.Watched = t;
+            t.AddWatcher();
             rb.MassDirty = true;
             QueueMass(rb);
         }
@@ -170,12 +192,25 @@ internal sealed class PhysicsModule : EngineModule
             QueueCollider(c);
         }
         rb.Colliders.Clear();
+        rb.Watched?.RemoveWatcher();
+        rb.Watched = null;
+        rb.MoveNoted = false;
         World.Remove(body);
         if (rb.IsAttached && !rb.GameObject.IsDestroyed) QueueSubtree(rb.GameObject);
         QueueJointsOf(rb);
     }
 
     private void ParentChanged(Transform t) => QueueTree(t.GameObject, joints: true);
+
+    private void LayerChanged(GameObject go)
+    {
+        foreach (var c in go.ComponentList)
+        {
+            if (c is not Collider collider || !collider.InWorld || collider.Module != this || collider.RefilterNoted) continue;
+            collider.RefilterNoted = true;
+            _refilter.Add(collider);
+        }
+    }
 
     private void QueueSubtree(GameObject go) => QueueTree(go, joints: false);
 
@@ -224,30 +259,49 @@ internal sealed class PhysicsModule : EngineModule
             }
 
             // Bodies whose transform game code moved are placed there first, so fixtures are built against them.
+            NoteMoves();
             foreach (var rb in _bodies)
             {
-                if (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)
+                bool moved = rb.MoveNoted;
+                if ((rb.PendingPosition.HasValue || rb.PendingRotation.HasValue) && !rb.IsKinematic)
                 {
-                    if (!rb.IsKinematic) ApplyDynamicMove(rb);
+                    ApplyDynamicMove(rb);
+                    moved = true;
+                    // What the move took along (its colliders, bodies below it) is looked at with the rest.
+                    NoteMoves();
                 }
-                if (rb.Transform.HasChanged) Teleport(rb);
+                if (moved) Teleport(rb);
             }
 
-            RebuildQueued();
+            RebuildQueued(_rebuiltColliders);
+            foreach (var c in _rebuiltColliders) NoteMovedCollider(c);
+            _rebuiltColliders.Clear();
 
-            int version = Layers.MatrixVersion;
-            foreach (var c in _colliders)
+            // Moved colliders are re-placed in the order they joined the world, as a walk over all of them would.
+            _movedColliders.Sort(static (a, b) => a.WorldOrder.CompareTo(b.WorldOrder));
+            foreach (var c in _movedColliders)
             {
+                c.MoveNoted = false;
+                if (!c.InWorld || c.Module != this) continue;
                 var t = c.Transform;
                 if (t.HasChanged)
                 {
                     Moved(c);
                     t.HasChanged = false;
                 }
-                if (c.BuiltLayer != c.GameObject.Layer || c.BuiltMatrixVersion != version) Refilter(c);
             }
-            RebuildQueued();
-            foreach (var rb in _bodies) rb.Transform.HasChanged = false;
+            _movedColliders.Clear();
+            Refilter();
+
+            // Colliders built now are looked at again on the next pass, as any moved collider.
+            RebuildQueued(_rebuiltColliders);
+            foreach (var c in _rebuiltColliders) NoteMovedCollider(c);
+            _rebuiltColliders.Clear();
+            foreach (var rb in _bodies)
+            {
+                rb.MoveNoted = false;
+                rb.Transform.HasChanged = false;
+            }
 
             foreach (var rb in _massQueue) ApplyMass(rb);
             _massQueue.Clear();
@@ -268,12 +322,16 @@ internal sealed class PhysicsModule : EngineModule
     }
 
     /// <summary>A collider that cannot be built is reported and left out; the rest of the world goes on.</summary>
-    private void RebuildQueued()
+    private void RebuildQueued(List<Collider> built)
     {
         for (int i = 0; i < _queue.Count; i++)
         {
             var c = _queue[i];
-            try { Rebuild(c); }
+            try
+            {
+                Rebuild(c);
+                if (c.InWorld) built.Add(c);
+            }
             catch (Exception e)
             {
                 c.Queued = false;
@@ -282,6 +340,55 @@ internal sealed class PhysicsModule : EngineModule
             }
         }
         _queue.Clear();
+    }
+
+    /// <summary>Takes the moves of watched transforms since the last look: their bodies and colliders are looked at.</summary>
+    private void NoteMoves()
+    {
+        Transform.TakeMovedRoots(_movedRoots);
+        foreach (var t in _movedRoots)
+            if (!t.IsDestroyed) NoteMoved(t);
+        _movedRoots.Clear();
+    }
+
+    private void NoteMoved(Transform t)
+    {
+        if (t.IsWatched)
+        {
+            foreach (var c in t.GameObject.ComponentList)
+            {
+                if (c is Collider collider) { if (collider.Watched == t) NoteMovedCollider(collider); }
+                else if (c is Rigidbody rb && rb.Watched == t) rb.MoveNoted = true;
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (child.WatchersBelow > 0) NoteMoved(child);
+        }
+    }
+
+    private void NoteMovedCollider(Collider c)
+    {
+        if (c.MoveNoted || !c.InWorld) return;
+        c.MoveNoted = true;
+        _movedColliders.Add(c);
+    }
+
+    /// <summary>Colliders whose object changed layer, or all of them when the collision matrix changed, get new filters.</summary>
+    private void Refilter()
+    {
+        foreach (var c in _refilter)
+        {
+            c.RefilterNoted = false;
+            if (c.InWorld && c.BuiltLayer != c.GameObject.Layer) Refilter(c);
+        }
+        _refilter.Clear();
+        int version = Layers.MatrixVersion;
+        if (version == _filteredMatrixVersion) return;
+        _filteredMatrixVersion = version;
+        foreach (var c in _colliders)
+            if (c.BuiltMatrixVersion != version) Refilter(c);
     }
 
     private static void Teleport(Rigidbody rb)
@@ -378,7 +485,7 @@ internal sealed class PhysicsModule : EngineModule
         RemoveFixtures(c, keepStaticBody: wanted && owner == null);
         if (!wanted)
         {
-            if (c.InWorld) { c.InWorld = false; _colliders.Remove(c); }
+            LeaveWorld(c);
             return;
         }
 
@@ -430,7 +537,23 @@ internal sealed class PhysicsModule : EngineModule
         c.BuiltLayer = layer;
         c.BuiltMatrixVersion = Layers.MatrixVersion;
         body.Awake = true;
-        if (!c.InWorld) { c.InWorld = true; _colliders.Add(c); }
+        if (!c.InWorld)
+        {
+            c.InWorld = true;
+            c.WorldOrder = ++_nextWorldOrder;
+            _colliders.Add(c);
+            c.Watched = c.Transform;
+            c.Watched.AddWatcher();
+        }
+    }
+
+    private void LeaveWorld(Collider c)
+    {
+        if (!c.InWorld) return;
+        c.InWorld = false;
+        _colliders.Remove(c);
+        c.Watched?.RemoveWatcher();
+        c.Watched = null;
     }
 
     private void LeaveOut(Collider c)
@@ -440,7 +563,7 @@ internal sealed class PhysicsModule : EngineModule
         c.Fixtures.Clear();
         c.Owner = null;
         c.Body = null;
-        if (c.InWorld) { c.InWorld = false; _colliders.Remove(c); }
+        LeaveWorld(c);
     }
 
     private void RemoveFixtures(Collider c, bool keepStaticBody)
@@ -548,33 +671,23 @@ internal sealed class PhysicsModule : EngineModule
             if (!body.Enabled || !body.Awake) continue;
             var t = rb.Transform;
             var p = body.Position;
-            var old = t.Position;
-            t.Position = new Vector3(p.X, p.Y, old.Z);
-            var e = t.EulerAngles;
-            t.EulerAngles = new Vector3(e.X, e.Y, body.Rotation * AetherMath.Rad2Deg);
-            // The colliders moved with their body; nothing for the next step to re-place.
-            t.HasChanged = false;
-            foreach (var c in rb.Colliders) c.Transform.HasChanged = false;
+            t.SetPlanePoseFromBody(p.X, p.Y, body.Rotation * AetherMath.Rad2Deg);
+            rb.MoveNoted = false;
+            // The colliders moved with their body; a body below it did not, and is placed again before the next step.
+            if (t.WatchersBelow > 1 + rb.Colliders.Count) NoteBodiesBelow(t, rb);
         }
     }
 
-    private void GatherContacts()
+    private static void NoteBodiesBelow(Transform t, Rigidbody owner)
     {
-        Span<Vector2> points = stackalloc Vector2[2];
-        foreach (var contact in World.ContactList)
+        for (int i = 0; i < t.ChildCount; i++)
         {
-            if (!contact.IsTouching || !contact.Enabled) continue;
-            var fa = contact.FixtureA;
-            var fb = contact.FixtureB;
-            if (fa.Tag is not Collider a || fb.Tag is not Collider b) continue;
-            bool trigger = fa.IsSensor || fb.IsSensor;
-            int count = Math.Min(contact.Manifold.PointCount, 2);
-            if (!trigger && count <= 0) continue;
-            var pair = _contacts.See(a, b, trigger);
-            if (pair == null || !pair.Listened || trigger) continue;
-            contact.GetWorldManifold(out var normal, out var worldPoints);
-            for (int i = 0; i < count; i++) points[i] = worldPoints[i].ToVector2();
-            ContactTracker.AddPoints(pair, a, points[..count], normal.ToVector2());
+            var child = t.GetChild(i);
+            if (child.WatchersBelow == 0) continue;
+            if (child.IsWatched)
+                foreach (var c in child.GameObject.ComponentList)
+                    if (c is Rigidbody rb && rb != owner && rb.Watched == child) rb.MoveNoted = true;
+            NoteBodiesBelow(child, owner);
         }
     }
 

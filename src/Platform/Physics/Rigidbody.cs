@@ -32,6 +32,10 @@ public sealed class Rigidbody : Component
     internal readonly List<Collider> Colliders = new();
 
     internal bool MassDirty;
+    /// <summary>Its transform was moved since the world last looked: the body is placed there.</summary>
+    internal bool MoveNoted;
+    /// <summary>The transform it watches while it has a library body.</summary>
+    internal Transform? Watched;
     internal bool RemovedEarly;
     internal Vector2? PendingPosition;
     internal float? PendingRotation;

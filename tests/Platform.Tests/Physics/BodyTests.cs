@@ -198,4 +198,36 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal(5f, free.GetComponent<Rigidbody>()!.Velocity.X, 0.001f);
         Assert.True(slowed.GetComponent<Rigidbody>()!.Velocity.X < 2f);
     }
+
+    /// <summary>Bodies turning and drifting free, a line of many points among them, a mover sliding on the ground.</summary>
+    [Fact]
+    public void Steps_of_moving_bodies_allocate_nothing_once_warm()
+    {
+        Platform.Physics.Physics.Gravity = Vector2.Zero;
+        Ground();
+        for (int i = 0; i < 5; i++)
+        {
+            var rb = Box("box" + i, new Vector3(i * 1.5f - 3f, 3f + i, 0f)).GetComponent<Rigidbody>()!;
+            rb.Velocity = new Vector3(0.5f, 0.1f * i, 0f);
+            rb.AngularVelocity = 30f;
+        }
+        var line = new GameObject("line");
+        line.Transform.Position = new Vector3(0f, 9f, 0f);
+        var body = line.AddComponent<Rigidbody>();
+        body.ContinuousCollision = true;
+        body.Velocity = new Vector3(-0.3f, 0.2f, 0f);
+        body.AngularVelocity = -20f;
+        for (int i = 0; i < 20; i++) Ball("p" + i, new Vector3(i * 0.15f - 1.5f, 9f, 0f), 0.1f, line.Transform);
+        var mover = Box("mover", new Vector3(-5f, 0.4f, 0f), kinematic: true).GetComponent<Rigidbody>()!;
+        float x = -5f;
+        void Slide()
+        {
+            x += 0.01f;
+            mover.MovePosition(new Vector3(x, 0.4f, 0f));
+        }
+        for (int i = 0; i < 60; i++) { Slide(); Host.Step(); }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) { Slide(); Host.Step(); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

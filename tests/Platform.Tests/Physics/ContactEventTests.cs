@@ -150,6 +150,27 @@ public sealed class ContactEventTests : PhysicsTest
     }
 
     [Fact]
+    public void A_listener_added_while_touching_hears_stays_then_the_exit_and_one_removed_hears_nothing()
+    {
+        var ground = Ground();
+        var ball = Ball("ball", new Vector3(0f, 0.5f, 0f));
+        ball.AddComponent<Rigidbody>();
+        Steps(10);
+        var late = ball.AddComponent<MessageLog>();
+        var gone = ground.AddComponent<MessageLog>();
+        Steps(3);
+        EngineObject.DestroyImmediate(gone);
+        int heardBeforeRemoval = gone.Lines.Count;
+        Steps(3);
+        ball.Transform.Position = new Vector3(0f, 5f, 0f);
+        Steps(2);
+
+        Assert.Equal(new[] { "ball:CollisionStay(ground)", "ball:CollisionExit(ground)" }, late.Distinct());
+        Assert.Equal(new[] { "ground:CollisionStay(ball)" }, gone.Distinct());
+        Assert.Equal(heardBeforeRemoval, gone.Lines.Count);
+    }
+
+    [Fact]
     public void Collision_carries_points_normals_and_the_other_side()
     {
         var ground = Ground();

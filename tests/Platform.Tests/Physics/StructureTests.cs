@@ -152,6 +152,60 @@ public sealed class StructureTests : PhysicsTest
         Assert.Same(part.GetComponent<Collider>(), Phys.OverlapPoint(new Vector3(0f, 3f, 0f)));
     }
 
+    public static TheoryData<string> MoveCases => new()
+    {
+        "fixed collider's parent moved", "fixed collider's grandparent placed and turned", "body's parent moved",
+        "object between a body and its collider moved", "fixed collider moved after a new parent",
+    };
+
+    /// <summary>Whatever transform a move starts at, the colliders and bodies below it are found where they went.</summary>
+    [Theory]
+    [MemberData(nameof(MoveCases))]
+    public void A_move_anywhere_above_a_collider_reaches_the_world(string how)
+    {
+        var holder = new GameObject("holder");
+        var middle = new GameObject("middle", holder.Transform);
+        var part = Ball("part", new Vector3(2f, 0f, 0f), 0.25f, middle.Transform);
+        var collider = part.GetComponent<Collider>()!;
+        if (how is "body's parent moved" or "object between a body and its collider moved")
+        {
+            var body = Box("body", Vector3.Zero, kinematic: true);
+            body.GetComponent<BoxCollider>()!.Enabled = false;
+            if (how == "body's parent moved") body.Transform.SetParent(middle.Transform);
+            else { holder.Transform.SetParent(body.Transform); }
+        }
+        Steps(1);
+        // Read a pose so the marking below starts from transforms already up to date.
+        _ = part.Transform.Position;
+        var expected = new Vector3(2f, 3f, 0f);
+        switch (how)
+        {
+            case "fixed collider's parent moved":
+            case "body's parent moved":
+                middle.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+                break;
+            case "fixed collider's grandparent placed and turned":
+                holder.Transform.SetPositionAndRotation(new Vector3(0f, 1f, 0f), new Vector3(0f, 0f, 90f));
+                expected = new Vector3(0f, 3f, 0f);
+                break;
+            case "object between a body and its collider moved":
+                middle.Transform.LocalPosition = new Vector3(0f, 3f, 0f);
+                break;
+            case "fixed collider moved after a new parent":
+                var other = new GameObject("other");
+                other.Transform.Position = new Vector3(5f, 5f, 0f);
+                Steps(1);
+                part.Transform.SetParent(other.Transform, true);
+                other.Transform.Position = new Vector3(5f, 8f, 0f);
+                break;
+        }
+        // Moved twice before anything reads it: the second move must get through too.
+        if (how != "fixed collider moved after a new parent") holder.Transform.Translate(Vector3.Zero);
+        Steps(1);
+        Assert.Null(Phys.OverlapPoint(new Vector3(2f, 0f, 0f)));
+        Assert.Same(collider, Phys.OverlapPoint(expected));
+    }
+
     public static TheoryData<string> SwitchOffCases => new() { "object inactive", "collider disabled", "collider destroyed", "object destroyed", "body object inactive" };
 
     [Theory]
