@@ -54,8 +54,19 @@ public class LevelController : BaseGameplayController
         int n = LoadLevelOnStart != 0 ? LoadLevelOnStart : Math.Max(1, box.fakeLevelNumber);
         if (n > TotalLevels)
         {
+            int asked = n;
             n = box.realLevelNumber;
-            if (n < FirstReplayLevel || box.fakeLevelNumber != box.lastFakeLevelNumber) n = GetNonrecurringRandomLevelInex();
+            string why = "the same level number again replays the level played last";
+            if (n < FirstReplayLevel || box.fakeLevelNumber != box.lastFakeLevelNumber)
+            {
+                var drawn = $"drawn at random from {FirstReplayLevel} to {TotalLevels - 1}";
+                why = box.fakeLevelNumber != box.lastFakeLevelNumber ? $"a new level number: a replay {drawn}"
+                    : box.realLevelNumber < 1 ? $"no level was played before: a replay {drawn}"
+                    : $"level {box.realLevelNumber}, played last, is never replayed: a replay {drawn}";
+                n = GetNonrecurringRandomLevelInex();
+            }
+            // Past the last level the number played and the level opened part ways: say which opens and why.
+            A.Log($"level {asked} is past the {TotalLevels} authored levels: level {n} opens ({why})", "[LevelController]");
         }
         OpenNumbered(n);
     }

@@ -75,6 +75,30 @@ public sealed class LevelChoiceTests : GameplayTest
         Assert.Equal(controller.OpenedIndex, StoredReal);
     }
 
+    /// <summary>The number asked for (the stored one, or the play scene's --level) and the level opened part ways past the last level: the log says which opens and why.</summary>
+    [Theory]
+    [InlineData(9, 9, 5, 0, "the same level number again replays the level played last")]
+    [InlineData(9, 8, 5, 0, "a new level number: a replay drawn at random from 3 to 6")]
+    [InlineData(8, 8, 0, 0, "no level was played before: a replay drawn at random from 3 to 6")]
+    [InlineData(9, 9, 2, 0, "level 2, played last, is never replayed: a replay drawn at random from 3 to 6")]
+    [InlineData(99, 99, 0, 99, "no level was played before: a replay drawn at random from 3 to 6")]
+    [InlineData(7, 7, 0, 0, null)]
+    public void Past_the_last_level_the_log_says_which_level_opens_and_why(int aFake, int aLast, int aReal, int aLoadOnStart, string? aWhy)
+    {
+        var controller = Rig(7);
+        controller.LoadLevelOnStart = aLoadOnStart;
+        Store(aFake, aLast, aReal);
+        controller.Activate();
+        var said = Logged.Where(l => l.Contains("authored levels: level")).ToList();
+        if (aWhy == null)
+        {
+            Assert.Empty(said);
+            return;
+        }
+        Assert.Contains($"level {aFake} is past the 7 authored levels: level {controller.OpenedIndex} opens ({aWhy})", Assert.Single(said));
+        Assert.Empty(Errors);
+    }
+
     [Fact]
     public void Replays_never_draw_the_same_level_twice_in_a_row_and_a_retry_replays_the_same_one()
     {
