@@ -59,6 +59,11 @@ public static class Program
             Console.Error.WriteLine("error: --screenshot needs --frames N: the picture is taken of frame N, then the game closes");
             return 2;
         }
+        if (aOptions.ScreenshotPath != null && !aOptions.Headless && OutputFile.Problem(aOptions.ScreenshotPath) is { } unwritable)
+        {
+            Console.Error.WriteLine($"error: --screenshot '{aOptions.ScreenshotPath}' cannot be written: {unwritable}");
+            return 2;
+        }
         // Only --dev: the README's run is a debug build, and a player must not get the developer keys and panels.
         Application.IsDevMode = aOptions.Dev;
 
@@ -78,11 +83,19 @@ public static class Program
             host.Step(n);
             var summary = play != null && DevPlayScene.Current is { } parts ? DevPlayScene.Summary(parts) : Launcher.Summary();
             Console.WriteLine($"headless run: {host.FramesRun} frames, {Time.FixedStepCount} physics steps, {summary}");
-            return 0;
+            return Ended(0);
         }
 
         RandomSource.Reseed(aOptions.Seed ?? Environment.TickCount);
-        return WindowHost.Run(new WindowOptions { Frames = aOptions.Frames, ScreenshotPath = aOptions.ScreenshotPath }, boot);
+        return Ended(WindowHost.Run(new WindowOptions { Frames = aOptions.Frames, ScreenshotPath = aOptions.ScreenshotPath }, boot));
+    }
+
+    /// <summary>The run's exit code once what it leaves behind (a recording) is written: non-zero when that fails.</summary>
+    private static int Ended(int aCode)
+    {
+        if (DevPlayScene.SaveRecording(out var problem)) return aCode;
+        Console.Error.WriteLine($"error: {problem}");
+        return aCode != 0 ? aCode : OutputFile.WriteFailedExitCode;
     }
 
     /// <summary>The play scene's options when one was asked for; a failure code for options that cannot be used.</summary>
@@ -103,9 +116,17 @@ public static class Program
             aFailure = 2;
             return null;
         }
-        if (aOptions.ReplayPath != null && !File.Exists(aOptions.ReplayPath))
+        StrokeReplay? replay = null;
+        if (aOptions.ReplayPath != null && (replay = StrokeReplay.Read(aOptions.ReplayPath, out var unusable)) == null)
         {
-            Console.Error.WriteLine($"error: the replay '{aOptions.ReplayPath}' does not exist");
+            Console.Error.WriteLine($"error: --replay '{aOptions.ReplayPath}' cannot be used: {unusable}");
+            aFailure = 2;
+            return null;
+        }
+        // Tried now, so that a path which cannot take the recording does not cost the session played.
+        if (aOptions.RecordPath != null && OutputFile.Problem(aOptions.RecordPath) is { } unwritable)
+        {
+            Console.Error.WriteLine($"error: --record '{aOptions.RecordPath}' cannot be written: {unwritable}");
             aFailure = 2;
             return null;
         }
@@ -120,12 +141,11 @@ public static class Program
             }
             wardrobe.Add(id);
         }
-        var replayLevel = aOptions.ReplayPath != null ? StrokeReplay.Load(aOptions.ReplayPath)?.level : null;
         return new DevPlayOptions
         {
-            Level = aOptions.Level ?? replayLevel ?? 1,
+            Level = aOptions.Level ?? replay?.level ?? 1,
             Bonus = aOptions.Bonus,
-            ReplayPath = aOptions.ReplayPath,
+            Replay = replay,
             RecordPath = aOptions.RecordPath,
             Wardrobe = wardrobe,
         };

@@ -1,16 +1,47 @@
+using InkGuard.Gameplay.Dev;
+using InkGuard.Gameplay.Drawing;
 using Platform.Runtime;
 
 namespace InkGuard.Tests;
 
-/// <summary>The command line: developer mode comes from --dev alone, never from the kind of build.</summary>
-public sealed class ProgramTests : EngineTest
+/// <summary>
+/// The command line: developer mode comes from --dev alone, never from the kind of build; files that cannot be
+/// used or written are refused before the run with their reason, and output that fails at the end of the run
+/// makes its exit code non-zero.
+/// </summary>
+public sealed class ProgramTests : Gameplay.GameplayTest
 {
-    public ProgramTests() => Application.IsDevMode = false;
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "inkguard-cli-" + Guid.NewGuid().ToString("N"));
+
+    public ProgramTests() => Directory.CreateDirectory(_folder);
 
     public override void Dispose()
     {
-        Application.IsDevMode = false;
         base.Dispose();
+        Directory.Delete(_folder, true);
+    }
+
+    /// <summary>Runs the program with the arguments ({dir} is a fresh folder) and gives its exit code and what it wrote.</summary>
+    private (int Code, string Out, string Error) Run(params string[] aArgs)
+    {
+        TextWriter output = Console.Out, error = Console.Error;
+        var outText = new StringWriter();
+        var errorText = new StringWriter();
+        Console.SetOut(outText);
+        Console.SetError(errorText);
+        try { return (Program.Main(aArgs.Select(a => a.Replace("{dir}", _folder)).ToArray()), outText.ToString(), errorText.ToString()); }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(error);
+        }
+    }
+
+    private string Write(string aName, string aText)
+    {
+        var path = Path.Combine(_folder, aName);
+        File.WriteAllText(path, aText);
+        return path;
     }
 
     /// <summary>
@@ -22,15 +53,108 @@ public sealed class ProgramTests : EngineTest
     [InlineData(new[] { "--headless", "--dev", "--level", "0" }, true)]
     public void Developer_mode_comes_from_the_dev_option_alone(string[] aArgs, bool aDevMode)
     {
-        var error = Console.Error;
-        var text = new StringWriter();
-        Console.SetError(text);
-        int code;
-        try { code = Program.Main(aArgs); }
-        finally { Console.SetError(error); }
+        var (code, _, error) = Run(aArgs);
 
         Assert.Equal(2, code);
         Assert.Equal(aDevMode, Application.IsDevMode);
-        Assert.Contains(aDevMode ? "take a level number" : "add --dev", text.ToString());
+        Assert.Contains(aDevMode ? "take a level number" : "add --dev", error);
+    }
+
+    [Theory]
+    [InlineData("""{ "strokes": [ null ] }""", "strokes[0] is null")]
+    [InlineData("""null""", "it is null")]
+    [InlineData("""{ "strokes": null }""", "strokes is null")]
+    [InlineData("""{ "strokes": [ { "wait": 1, "points": null } ] }""", "strokes[0].points is null")]
+    [InlineData("""{ "strokes": [ { "wait": 1, "points": [ null ] } ] }""", "strokes[0].points[0]: a point is written [x, y]")]
+    [InlineData("""{ "strokes": [ { "wait": 1, "points": [[0, 5]] } """, "(line 1)")]
+    [InlineData("""{ "strokes": [ { "wait": NaN, "points": [[0, 5]] } ] }""", "strokes[0].wait: 'N' is an invalid start of a value")]
+    [InlineData("""{ "strokes": [ { "wait": 1, "points": [[0, "5"]] } ] }""", "strokes[0].points[0]: a point has two numbers")]
+    [InlineData("""{ "strokes": [ { "wait": -1, "points": [[0, 5]] } ] }""", "strokes[0].wait must not be negative (is -1)")]
+    [InlineData("""{ "strokes": [ { "wait": 3, "points": [] } ] }""", "strokes[0].points must hold at least one point")]
+    [InlineData("""{ "level": 0, "strokes": [] }""", "level must be 1 or more (is 0)")]
+    [InlineData("""{ "strokes": [ { "wait": 200000000, "points": [[0, 5]] } ] }""", "it lasts 200000002 frames, more than the 216000 (an hour)")]
+    [InlineData("""{ "strokes": [ { "wait": 2147483647, "points": [[0, 5]] }, { "wait": 2147483647, "points": [[0, 5]] } ] }""", "it lasts 4294967298 frames")]
+    public void A_replay_that_cannot_be_used_is_refused_with_its_reason_before_the_level_starts(string aText, string aReason)
+    {
+        var path = Write("replay.json", aText);
+
+        var (code, output, error) = Run("--headless", "--dev", "--replay", path, "--frames", "5");
+
+        Assert.Equal(2, code);
+        Assert.Contains($"error: --replay '{path}' cannot be used: ", error);
+        Assert.Contains(aReason, error);
+        Assert.DoesNotContain("headless run", output);
+        Assert.Null(DevPlayScene.Current);
+    }
+
+    [Fact]
+    public void A_replay_that_does_not_exist_is_refused()
+    {
+        var (code, _, error) = Run("--headless", "--dev", "--replay", "{dir}/none.json");
+        Assert.Equal(2, code);
+        Assert.Contains("cannot be used: the file does not exist", error);
+    }
+
+    /// <summary>A folder, and a path whose folder would have to be made where a file lies.</summary>
+    [Theory]
+    [InlineData("--record", "{dir}", "it is a folder")]
+    [InlineData("--record", "{dir}/file.txt/strokes.json", "")]
+    [InlineData("--screenshot", "{dir}", "it is a folder")]
+    [InlineData("--screenshot", "{dir}/file.txt/shot.png", "")]
+    public void An_output_path_that_cannot_take_its_file_is_refused_before_the_run(string aOption, string aPath, string aReason)
+    {
+        Write("file.txt", "in the way");
+        var args = aOption == "--record" ? new[] { "--headless", "--dev", "--level", "2", aOption, aPath, "--frames", "5" } : new[] { "--frames", "5", aOption, aPath };
+
+        var (code, output, error) = Run(args);
+
+        Assert.Equal(2, code);
+        Assert.Contains($"error: {aOption} '{aPath.Replace("{dir}", _folder)}' cannot be written: {aReason}", error);
+        Assert.DoesNotContain("headless run", output);
+    }
+
+    [Fact]
+    public void A_headless_run_writes_its_recording_when_it_ends_and_leaves_no_temporary_file()
+    {
+        var replay = Write("replay.json", """{ "level": 2, "strokes": [ { "wait": 50, "points": [[-1, 6], [-0.5, 6], [0, 6]] } ] }""");
+        var record = Path.Combine(_folder, "out", "strokes.json");
+
+        var (code, output, _) = Run("--headless", "--dev", "--replay", replay, "--record", record, "--frames", "80");
+
+        Assert.Equal(0, code);
+        Assert.Contains("headless run: 80 frames", output);
+        var recorded = StrokeReplay.Read(record, out var problem);
+        Assert.True(recorded != null, problem);
+        Assert.Equal(2, recorded!.level);
+        Assert.Equal(3, Assert.Single(recorded.strokes).points.Count);
+        Assert.Equal(new[] { record }, Directory.GetFiles(Path.Combine(_folder, "out")));
+        Assert.Contains(Logged, l => l.Contains($"1 strokes recorded to {record}"));
+    }
+
+    [Fact]
+    public void A_recording_that_cannot_be_written_when_the_run_ends_is_reported_and_leaves_no_temporary_file()
+    {
+        var record = Path.Combine(_folder, "strokes.json");
+        DevPlayScene.Build(new DevPlayOptions { Level = 1, RecordPath = record });
+        Assert.True(DevPlayScene.SaveRecording(out _));
+        File.Delete(record);
+        Directory.CreateDirectory(record);
+
+        Assert.False(DevPlayScene.SaveRecording(out var problem));
+
+        Assert.Equal($"the recording '{record}' cannot be written: it is a folder", problem);
+        Assert.Equal(new[] { record }, Directory.GetFileSystemEntries(_folder));
+    }
+
+    [Fact]
+    public void A_level_past_the_authored_levels_says_which_level_is_played_and_why()
+    {
+        var (code, output, _) = Run("--headless", "--dev", "--level", "999", "--frames", "2");
+
+        Assert.Equal(0, code);
+        var said = Assert.Single(Logged, l => l.Contains("level 999 is past the"));
+        var opened = DevPlayScene.Current!.Levels.OpenedIndex;
+        Assert.Contains($"authored levels: level {opened} opens (no level was played before: a replay drawn at random from 3 to ", said);
+        Assert.Contains($"level {opened} '", output);
     }
 }

@@ -43,7 +43,8 @@ public static class WindowHost
     /// Opens the window; loads the system font, paints the sprite atlas and opens the sound device (silent, with one
     /// warning, when there is none); calls <paramref name="boot"/> once all that and input are ready, builds any
     /// sprites the boot added, then runs frames.
-    /// Returns the process exit code: 0, or <see cref="NoDisplayExitCode"/> when no window can be opened.
+    /// Returns the process exit code: 0, <see cref="NoDisplayExitCode"/> when no window can be opened, or
+    /// <see cref="OutputFile.WriteFailedExitCode"/> when the screenshot asked for cannot be written.
     /// </summary>
     public static int Run(WindowOptions options, Action boot)
     {
@@ -65,6 +66,7 @@ public static class WindowHost
         }
 
         IAudioBackend? audio = null;
+        bool shotFailed = false;
         try
         {
             PlaceFirstWindow(options);
@@ -86,7 +88,7 @@ public static class WindowHost
             bool shoot = false;
             module.BeforePresent += () =>
             {
-                if (shoot && options.ScreenshotPath != null) SaveScreenshot(options.ScreenshotPath);
+                if (shoot && options.ScreenshotPath != null) shotFailed = !SaveScreenshot(options.ScreenshotPath);
                 // Presenting can take a while (software rendering draws then); a press that starts before it is kept.
                 RL.PollInputEvents();
                 input.Sample();
@@ -127,7 +129,7 @@ public static class WindowHost
             audio?.Shutdown();
             RL.CloseWindow();
         }
-        return 0;
+        return shotFailed ? OutputFile.WriteFailedExitCode : 0;
     }
 
     /// <summary>
@@ -176,17 +178,21 @@ public static class WindowHost
             RL.SetWindowSize(Math.Max(w, options.MinWidth), Math.Max(h, options.MinHeight));
     }
 
-    private static void SaveScreenshot(string path)
+    /// <summary>Saves the frame drawn so far as a PNG, through a temporary file; false (reported) when it cannot be written.</summary>
+    private static bool SaveScreenshot(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         // Shapes wait in Raylib's batch until the frame ends; draw them before reading the screen back.
         Raylib_cs.Rlgl.DrawRenderBatchActive();
         var img = RL.LoadImageFromScreen();
         try
         {
-            if (!RL.ExportImage(img, path)) Log.Error($"could not write the screenshot '{path}'");
-            else Log.Info($"screenshot saved to {path}");
+            bool saved = OutputFile.TryWrite(path, temporary =>
+            {
+                if (!RL.ExportImage(img, temporary)) throw new IOException("the image could not be encoded or written");
+            }, out var problem);
+            if (saved) Log.Info($"screenshot saved to {path}");
+            else Log.Error($"could not write the screenshot '{path}': {problem}");
+            return saved;
         }
         finally { RL.UnloadImage(img); }
     }

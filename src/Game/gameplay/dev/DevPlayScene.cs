@@ -32,7 +32,10 @@ public sealed record DevPlayOptions
     public int Level { get; init; } = 1;
     /// <summary>Opens this bonus level instead of the numbered one.</summary>
     public int? Bonus { get; init; }
+    /// <summary>Strokes to play; read from <see cref="ReplayPath"/> when not given.</summary>
+    public StrokeReplay? Replay { get; init; }
     public string? ReplayPath { get; init; }
+    /// <summary>Where the strokes played go when the run ends (<see cref="DevPlayScene.SaveRecording"/>).</summary>
     public string? RecordPath { get; init; }
     /// <summary>Levels to play instead of the authored lists (tools and tests bring their own).</summary>
     public GameLevelsPreset? Levels { get; init; }
@@ -234,7 +237,7 @@ public static class DevPlayScene
             Balloons = balloons, Breakables = breakables, TouchPanel = touchPanel,
             Keys = keys, Coins = coins, Counters = counters,
         };
-        if (aOptions.ReplayPath != null && StrokeReplay.Load(aOptions.ReplayPath) is { } replay)
+        if ((aOptions.Replay ?? (aOptions.ReplayPath != null ? StrokeReplay.Load(aOptions.ReplayPath) : null)) is { } replay)
         {
             parts.Replay = new StrokeReplayInput(replay, PlayerInput.Source);
             PlayerInput.Source = parts.Replay;
@@ -334,6 +337,18 @@ public static class DevPlayScene
         cursor.Hand = hand;
         cursor.ScaleDown = new Vector3(0.85f, 0.85f, 1f);
         go.SetActive(true);
+    }
+
+    /// <summary>
+    /// Writes the strokes recorded, when the scene records, as the run ends; false with the reason when the
+    /// recording cannot be written.
+    /// </summary>
+    public static bool SaveRecording(out string? aProblem)
+    {
+        aProblem = null;
+        if (Current?.Recorder is not { } recorder || recorder.TrySave(out var problem)) return true;
+        aProblem = $"the recording '{recorder.Path}' cannot be written: {problem}";
+        return false;
     }
 
     internal static void ResetState() => Current = null;

@@ -6,7 +6,10 @@ using Platform.Scene;
 
 namespace InkGuard.Gameplay.Drawing;
 
-/// <summary>Records the pointer's strokes in world positions, frame by frame, and writes them as a replay when the game quits.</summary>
+/// <summary>
+/// Records the pointer's strokes in world positions, frame by frame; whoever runs the frames writes them as a
+/// replay (<see cref="TrySave"/>) when the run ends.
+/// </summary>
 public sealed class StrokeRecorder : Behaviour
 {
     public string Path = "strokes.json";
@@ -15,18 +18,11 @@ public sealed class StrokeRecorder : Behaviour
     private readonly StrokeReplay _replay = new();
     private StrokeReplay.Stroke? _stroke;
     private int _idle;
-    private bool _saved;
 
     /// <summary>The strokes so far.</summary>
     public StrokeReplay Replay => _replay;
 
-    protected override void Awake()
-    {
-        _replay.level = Level;
-        Application.Quitting += Save;
-    }
-
-    protected override void OnDestroy() => Application.Quitting -= Save;
+    protected override void Awake() => _replay.level = Level;
 
     protected override void Update()
     {
@@ -48,11 +44,11 @@ public sealed class StrokeRecorder : Behaviour
         else _idle++;
     }
 
-    public void Save()
+    /// <summary>Writes the strokes so far to <see cref="Path"/>; false with the reason when the file cannot be written.</summary>
+    public bool TrySave(out string? aProblem)
     {
-        if (_saved) return;
-        _saved = true;
-        _replay.Save(Path);
+        if (!_replay.TrySave(Path, out aProblem)) return false;
         Log.Info($"{_replay.strokes.Count} strokes recorded to {Path}");
+        return true;
     }
 }

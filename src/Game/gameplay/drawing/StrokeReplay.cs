@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Levels;
+using Platform.Runtime;
 
 namespace InkGuard.Gameplay.Drawing;
 
@@ -24,32 +26,63 @@ public sealed class StrokeReplay
     public int? level;
     public List<Stroke> strokes = new();
 
-    /// <summary>Frames the whole replay takes.</summary>
-    [JsonIgnore]
-    public int FrameCount => strokes.Sum(aS => aS.wait + aS.points.Count + (aS.points.Count == 1 ? 1 : 0));
+    /// <summary>The longest replay played: an hour of frames at 60 a second.</summary>
+    public const int MaxFrames = 60 * 60 * 60;
 
+    /// <summary>Frames the whole replay takes (at most int.MaxValue).</summary>
+    [JsonIgnore]
+    public int FrameCount => (int)Math.Min(int.MaxValue, LongFrameCount);
+
+    private long LongFrameCount => strokes.Sum(aS => (long)aS.wait + aS.points.Count + (aS.points.Count == 1 ? 1 : 0));
+
+    /// <summary>The replay in the file, or null with the reason reported.</summary>
     public static StrokeReplay? Load(string aPath)
     {
+        var replay = Read(aPath, out var problem);
+        if (replay == null) A.Error($"replay '{aPath}' cannot be used: {problem}", "[StrokeReplay]");
+        return replay;
+    }
+
+    /// <summary>
+    /// The replay in the file, or null with the reason: the file is missing or unreadable, is not valid JSON, holds
+    /// a null where a value is needed, a stroke without points or with a negative wait, a level below 1, or lasts
+    /// longer than <see cref="MaxFrames"/>.
+    /// </summary>
+    public static StrokeReplay? Read(string aPath, out string? aProblem)
+    {
+        string text;
         try
         {
-            var replay = JsonSerializer.Deserialize<StrokeReplay>(File.ReadAllText(aPath), LevelJson.Options);
-            if (replay == null) throw new JsonException("the file holds no replay");
-            foreach (var s in replay.strokes)
-                if (s.wait < 0 || s.points.Count == 0) throw new JsonException("every stroke needs a wait of 0 or more and at least one point");
-            return replay;
+            text = File.ReadAllText(aPath);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            A.Error($"replay '{aPath}' cannot be used: {e.Message}", "[StrokeReplay]");
+            aProblem = e is FileNotFoundException or DirectoryNotFoundException ? "the file does not exist" : e.Message;
             return null;
         }
+        var replay = ContentJson.FromText<StrokeReplay>(text, LevelJson.Options, out aProblem);
+        if (replay == null) return null;
+        var problems = new List<string>();
+        if (replay.level is < 1) problems.Add($"level must be 1 or more (is {replay.level})");
+        for (int i = 0; i < replay.strokes.Count; i++)
+        {
+            var stroke = replay.strokes[i];
+            if (stroke.wait < 0) problems.Add($"strokes[{i}].wait must not be negative (is {stroke.wait})");
+            if (stroke.points.Count == 0) problems.Add($"strokes[{i}].points must hold at least one point");
+        }
+        if (problems.Count == 0 && replay.LongFrameCount > MaxFrames)
+            problems.Add($"it lasts {replay.LongFrameCount} frames, more than the {MaxFrames} (an hour) a replay may take");
+        aProblem = problems.Count > 0 ? string.Join("; ", problems) : null;
+        return problems.Count > 0 ? null : replay;
     }
+
+    /// <summary>Writes the replay through a temporary file; false with the reason when it cannot be written.</summary>
+    public bool TrySave(string aPath, out string? aProblem) =>
+        OutputFile.TryWrite(aPath, aTemporary => File.WriteAllText(aTemporary, JsonSerializer.Serialize(this, WriteOptions)), out aProblem);
 
     public void Save(string aPath)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(aPath));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllText(aPath, JsonSerializer.Serialize(this, WriteOptions));
+        if (!TrySave(aPath, out var problem)) throw new IOException($"the replay '{aPath}' cannot be written: {problem}");
     }
 
     private static readonly JsonSerializerOptions WriteOptions = new(LevelJson.Options) { WriteIndented = true };
