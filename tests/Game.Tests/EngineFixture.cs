@@ -1,3 +1,4 @@
+using InkGuard.Core.Statics;
 using Platform.Runtime;
 
 namespace InkGuard.Tests;
@@ -15,9 +16,11 @@ public abstract class EngineTest : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly List<string> Logged = new();
 
+    /// <summary>Each test starts, and leaves, with the engine and every piece of the game's process-wide state fresh.</summary>
     protected EngineTest()
     {
         Engine.ResetAll();
+        ProcessState.ResetAll();
         Log.Sink = (level, msg) => Logged.Add($"{level}: {msg}");
         Host = new HeadlessHost();
     }
@@ -25,6 +28,7 @@ public abstract class EngineTest : IDisposable
     public virtual void Dispose()
     {
         Engine.ResetAll();
+        ProcessState.ResetAll();
         Log.Sink = null;
     }
 }

@@ -1,4 +1,3 @@
-using InkGuard.Core.Scenarios;
 using InkGuard.Flow.Saves;
 using InkGuard.Screens.Shop;
 using Platform.Prefs;
@@ -14,7 +13,6 @@ public abstract class StoredDataTest : EngineTest
 {
     protected StoredDataTest()
     {
-        CoreState.Reset();
         RandomSource.Reseed(4242);
         ResetStored();
     }
@@ -22,7 +20,6 @@ public abstract class StoredDataTest : EngineTest
     public override void Dispose()
     {
         ResetStored();
-        CoreState.Reset();
         base.Dispose();
     }
 

@@ -18,19 +18,19 @@ public sealed class TypeReferencesTests
 
 internal sealed class ReferencedTarget
 {
-    public static int Count;
+    public static int Count() => 0;
 }
 
 internal sealed class NamesInLambda
 {
-    public Func<int> Read() => () => ReferencedTarget.Count;
+    public Func<int> Read() => () => ReferencedTarget.Count();
 }
 
 internal sealed class NamesInIterator
 {
     public IEnumerable<int> Read()
     {
-        yield return ReferencedTarget.Count;
+        yield return ReferencedTarget.Count();
     }
 }
 
@@ -49,6 +49,6 @@ internal sealed class NamesInAsyncMethod
     public async Task<int> Read()
     {
         await Task.Yield();
-        return ReferencedTarget.Count;
+        return ReferencedTarget.Count();
     }
 }

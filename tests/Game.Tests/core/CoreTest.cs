@@ -10,15 +10,10 @@ namespace InkGuard.Tests.Core;
 /// </summary>
 public abstract class CoreTest : EngineTest
 {
-    protected CoreTest()
-    {
-        CoreState.Reset();
-        RandomSource.Reseed(12345);
-    }
+    protected CoreTest() => RandomSource.Reseed(12345);
 
     public override void Dispose()
     {
-        CoreState.Reset();
         Log.ContextSink = null;
         base.Dispose();
     }

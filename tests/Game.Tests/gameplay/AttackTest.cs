@@ -1,5 +1,4 @@
 using System.Numerics;
-using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Presets;
@@ -42,17 +41,7 @@ public abstract class AttackTest : EngineTest
 
     private static void Reset()
     {
-        CoreState.Reset();
-        GameData.ResetState();
-        LevelController.ResetState();
-        DrawController.ResetState();
-        AttackState.Reset();
-        GameplayControllsManager.ResetState();
-        UIManager.ResetState();
         Prefs.Reset();
-        PurchaserDataLoader.ResetCache();
-        LevelDataLoader.ResetCache();
-        FailController.CountFails = 0;
         Application.IsDevMode = false;
     }
 

@@ -1,12 +1,10 @@
 using System.Numerics;
-using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
-using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Input;
 using Platform.Physics;
@@ -42,13 +40,7 @@ public abstract class GameplayTest : EngineTest
 
     private static void Reset()
     {
-        CoreState.Reset();
-        GameplayState.Reset();
-        GameplayControllsManager.ResetState();
-        UIManager.ResetState();
         Prefs.Reset();
-        PurchaserDataLoader.ResetCache();
-        LevelDataLoader.ResetCache();
         Application.IsDevMode = false;
     }
 

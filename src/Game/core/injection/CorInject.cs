@@ -1,4 +1,5 @@
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Core.Injection;
 
@@ -19,6 +20,8 @@ public static class CorInject
 
     private static IInjector Current =>
         _injector ?? throw new InvalidOperationException("No injection container is set: the bootstrapper has not woken yet.");
+
+    [ProcessReset]
 
     internal static void ResetState() => _injector = null;
 }

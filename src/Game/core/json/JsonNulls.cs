@@ -3,6 +3,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Core.Json;
 
@@ -16,6 +17,7 @@ public static class JsonNulls
 {
     private sealed record Member(string Key, Func<object, object?> Get, NullabilityInfo Nullability);
 
+    [NotReset("What reflection finds in a type never changes")]
     private static readonly ConcurrentDictionary<(Type, JsonSerializerOptions), Member[]> Members = new();
 
     /// <summary>The places of the nulls in <paramref name="aRecord"/>, in the order of the file's members; empty when there are none.</summary>

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using System.Text.RegularExpressions;
 using PlatformLog = Platform.Runtime.Log;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Core.Logging;
 
@@ -184,6 +185,7 @@ public static class A
     }
 
     /// <summary>The settings a fresh process starts with (tests start from here).</summary>
+    [ProcessReset]
     internal static void ResetState()
     {
         verbosity = Verbosity.Normal;

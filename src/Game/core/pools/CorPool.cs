@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkGuard.Core.Logging;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Core.Pools;
 
@@ -90,6 +91,8 @@ public static class CorPool
         }
         return container.Get();
     }
+
+    [ProcessReset]
 
     internal static void ResetState()
     {

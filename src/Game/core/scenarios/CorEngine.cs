@@ -1,6 +1,7 @@
 using InkGuard.Core.Entities;
 using InkGuard.Core.Logging;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Core.Scenarios;
 
@@ -158,6 +159,7 @@ public static class CorEngine
     }
 
     /// <summary>A fresh root scenario and no entities or families (tests start from here).</summary>
+    [ProcessReset]
     internal static void ResetState()
     {
         _scenario = new CorScenario("Systems");

@@ -1,4 +1,5 @@
 using InkGuard.Core.Scenarios;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Core.Tasks;
 
@@ -63,6 +64,8 @@ public static class CorDelayed
         Scenario.Add(call);
         return call;
     }
+
+    [ProcessReset]
 
     internal static void ResetState()
     {

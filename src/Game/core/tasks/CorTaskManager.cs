@@ -2,6 +2,7 @@ using InkGuard.Core.Logging;
 using InkGuard.Core.Scenarios;
 using InkGuard.Core.Utilities;
 using Platform.Runtime;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Core.Tasks;
 
@@ -268,6 +269,8 @@ public class CorTaskManager
         Start();
         return this;
     }
+
+    [ProcessReset]
 
     internal static void ResetState()
     {

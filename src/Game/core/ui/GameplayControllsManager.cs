@@ -1,5 +1,6 @@
 using InkGuard.Core.Logging;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Core.UI;
 
@@ -39,6 +40,8 @@ public sealed class GameplayControllsManager : Behaviour
             if (c is T t && (c is not EngineObject o || o.IsAlive())) return t;
         return null;
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => _current = null;
 }

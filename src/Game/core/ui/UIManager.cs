@@ -1,6 +1,7 @@
 using InkGuard.Core.Logging;
 using Platform.Resources;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Core.UI;
 
@@ -83,6 +84,8 @@ public sealed class UIManager : Behaviour
             if (c is T t && (c is not EngineObject o || o.IsAlive())) return t;
         return null;
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => _current = null;
 }

@@ -1,4 +1,5 @@
 using InkGuard.Core.UI;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Flow.Outcome;
 
@@ -7,4 +8,7 @@ public class FailController : BaseGameplayController
 {
     /// <summary>Fails since the last win, skip, or opening of a menu screen.</summary>
     public static int CountFails;
+
+    [ProcessReset]
+    internal static void ResetState() => CountFails = 0;
 }

@@ -2,6 +2,7 @@ using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens.Dressing;
 using InkGuard.Screens.Shop;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Flow.Presets;
 
@@ -51,6 +52,8 @@ public class GameData : Behaviour
         BonusLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, LevelDrawPreset);
         if (_current == this) FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();
     }
+
+    [ProcessReset]
 
     internal static void ResetState()
     {

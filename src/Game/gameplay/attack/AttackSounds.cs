@@ -1,8 +1,10 @@
 using Platform.Audio;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Attack;
 
 /// <summary>The synthesised sounds of the characters and the attack.</summary>
+[NotReset("The clips are made from code alone and never change")]
 public static class AttackSounds
 {
     private static AudioClip? _swarm;

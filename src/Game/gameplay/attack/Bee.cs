@@ -5,6 +5,7 @@ using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Physics;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Attack;
 
@@ -157,6 +158,8 @@ public class Bee : BaseGameplayController
         if (_anim.IsAlive()) _anim.Play(HotDieState);
         EventDie?.Invoke(this);
     }
+
+    [ProcessReset]
 
     internal static void ClearEvents() => EventDie = null;
 

@@ -5,6 +5,7 @@ using InkGuard.Core.UI;
 using Platform.Graphics;
 using Platform.Resources;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Attack;
 
@@ -192,6 +193,8 @@ public class Beehive : BaseGameplayController
     {
         if (aPart.IsAlive()) aPart.SetActive(aActive);
     }
+
+    [ProcessReset]
 
     internal static void ClearEvents() => EventAllBeesDied = null;
 

@@ -23,6 +23,7 @@ using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Dev;
 
@@ -351,6 +352,7 @@ public static class DevPlayScene
         return false;
     }
 
+    [ProcessReset]
     internal static void ResetState() => Current = null;
 
     /// <summary>One line of what happened, for headless runs.</summary>

@@ -21,6 +21,7 @@ using Platform.Resources;
 using Platform.Runtime;
 using Platform.Scene;
 using System.Diagnostics.CodeAnalysis;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Drawing;
 
@@ -506,6 +507,8 @@ public class DrawController : BaseGameplayController
     {
         if (MarkerCursorController.IsAlive()) MarkerCursorController.Hide();
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => TemplateWidths.Clear();
 }

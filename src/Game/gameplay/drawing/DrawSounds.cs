@@ -1,8 +1,10 @@
 using Platform.Audio;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Drawing;
 
 /// <summary>The drawing's synthesised sounds.</summary>
+[NotReset("The clips are made from code alone and never change")]
 public static class DrawSounds
 {
     private static AudioClip? _tick;

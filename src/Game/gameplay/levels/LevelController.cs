@@ -11,6 +11,7 @@ using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
 using Platform.Runtime;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Levels;
 
@@ -185,6 +186,8 @@ public class LevelController : BaseGameplayController
             if (aList.TemplateAt(i) != null) return i;
         return 0;
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => _nonrecurringRandom = null;
 }

@@ -3,6 +3,7 @@ using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Hints;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Levels;
 
@@ -12,6 +13,7 @@ namespace InkGuard.Gameplay.Levels;
 /// </summary>
 public static class LevelMarkers
 {
+    [NotReset("Filled from code once; a marker added stays valid for every run")]
     private static readonly Dictionary<string, Action<GameObject>> Markers = new(StringComparer.Ordinal);
 
     static LevelMarkers()

@@ -5,6 +5,7 @@ using InkGuard.Gameplay.Hints;
 using InkGuard.Gameplay.Objects;
 using InkGuard.Gameplay.Pickups;
 using InkGuard.Gameplay.Vampires;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Levels;
 
@@ -15,6 +16,7 @@ namespace InkGuard.Gameplay.Levels;
 /// </summary>
 public static class LevelObjectKinds
 {
+    [NotReset("Filled from code once; a kind added stays valid for every run")]
     private static readonly Dictionary<string, Type> Kinds = new(StringComparer.Ordinal);
 
     static LevelObjectKinds()

@@ -8,6 +8,7 @@ using InkGuard.Gameplay.Drawing;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Levels;
 
@@ -112,6 +113,8 @@ public class LevelOutcome : BaseGameplayController
         if (ReplayScene != null)
             Delay.Second(this, ReplayDelay, () => SceneManager.LoadSceneAsync(ReplayScene));
     }
+
+    [ProcessReset]
 
     internal static void ResetState()
     {

@@ -1,8 +1,10 @@
 using Platform.Audio;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Objects;
 
 /// <summary>The synthesised sounds of the level objects.</summary>
+[NotReset("The clips are made from code alone and never change")]
 public static class LevelSounds
 {
     private static AudioClip? _pop;

@@ -3,6 +3,7 @@ using Platform.Resources;
 using Platform.Scene;
 using Platform.Tweening;
 using System.Diagnostics.CodeAnalysis;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Objects;
 
@@ -45,6 +46,8 @@ public class TapBrokenObject : Behaviour
         else Image.TweenScale(Vector3.Zero, ShrinkTime).SetLink(this).OnComplete(() => Destroy(GameObject));
         EVENT_BROKEN?.Invoke(this);
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => EVENT_BROKEN = null;
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Platform.Scene;
 using Platform.Tweening;
 using System.Diagnostics.CodeAnalysis;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Pickups;
 
@@ -37,6 +38,8 @@ public class GoldKey : LevelPickup
             Destroy(GameObject);
         });
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => EVENT_GET_KEY = null;
 }

@@ -3,6 +3,7 @@ using InkGuard.Core.UI;
 using InkGuard.Flow.Saves;
 using Platform.Graphics;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Pickups;
 
@@ -77,6 +78,8 @@ public sealed class InGameCounters : Behaviour
         var p = aCamera.ViewportToWorldPoint(new Vector3(aViewport, 0f));
         return new Vector3(p.X, p.Y, 0f);
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => ShowChestRoom = true;
 }

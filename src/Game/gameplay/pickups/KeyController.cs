@@ -5,6 +5,7 @@ using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 using System.Diagnostics.CodeAnalysis;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Pickups;
 
@@ -163,6 +164,8 @@ public class KeyController : BaseGameplayController
         }
         if (BeeController.IsAlive()) BeeController.EventAttack -= OnAttack;
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => IDD = 0;
 }

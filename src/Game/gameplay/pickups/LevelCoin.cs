@@ -2,6 +2,7 @@ using Platform.Audio;
 using Platform.Scene;
 using Platform.Tweening;
 using System.Diagnostics.CodeAnalysis;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Pickups;
 
@@ -58,6 +59,8 @@ public class LevelCoin : LevelPickup
         Deactive = true;
         Transform.TweenScale(System.Numerics.Vector3.Zero, HideTime).SetEase(Ease).SetLink(this).OnComplete(() => EVENT_HIDED?.Invoke(this));
     }
+
+    [ProcessReset]
 
     internal static void ResetState()
     {

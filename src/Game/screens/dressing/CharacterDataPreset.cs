@@ -8,6 +8,7 @@ using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Shop;
 using Platform.Graphics.Painting;
 using Platform.Resources;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Screens.Dressing;
 
@@ -155,6 +156,8 @@ public sealed class CharacterDataPreset
         public override void Write(Utf8JsonWriter aWriter, Vector3 aValue, JsonSerializerOptions aOptions) =>
             JsonSerializer.Serialize(aWriter, new[] { aValue.X, aValue.Y, aValue.Z });
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => IndShopSelectedSkin = -1;
 }

@@ -4,6 +4,7 @@ using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Shop;
 using Platform.Runtime;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Screens.Dressing;
 
@@ -66,6 +67,8 @@ public class CharacterHatController : BaseGameplayController
             if (row.purchaseId == item) return row.image;
         return null;
     }
+
+    [ProcessReset]
 
     internal static void ResetState() => IndHatInLevel = -1;
 }

@@ -2,6 +2,7 @@ using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Core.Preferences;
 using Platform.Prefs;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Screens.Shop;
 
@@ -87,5 +88,6 @@ public static class PurchaserDataLoader
     }
 
     /// <summary>Forgets every record read (tests start from here, as a new run does).</summary>
+    [ProcessReset]
     internal static void ResetCache() => _cache.Clear();
 }

@@ -28,8 +28,6 @@ public abstract class UiKitTest : CoreTest
 
     private static void ResetStatics()
     {
-        UIManager.ResetState();
-        GameplayControllsManager.ResetState();
         ResourceRegistry.Clear();
         SpriteAtlas.Clear();
         Prefs.Reset();

@@ -2,7 +2,6 @@ using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
-using InkGuard.Gameplay.Objects;
 using InkGuard.Gameplay.Pickups;
 using Platform.Resources;
 using Platform.Scene;
@@ -15,14 +14,6 @@ namespace InkGuard.Tests.Gameplay.Objects;
 /// </summary>
 public sealed class ObjectLevelTests : AttackTest
 {
-    public ObjectLevelTests() => LevelObjectsState.Reset();
-
-    public override void Dispose()
-    {
-        LevelObjectsState.Reset();
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData("15_glass_pane", "glass", 1, 0)]
     [InlineData("16_balloon_in_the_way", "balloon", 0, 1)]
