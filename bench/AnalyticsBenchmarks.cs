@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using InkGuard.Services;
+using InkGuard.Core.Statics;
 using InkGuard.Services.Analytics;
 using Platform.Runtime;
 using Platform.Scene;
@@ -39,7 +39,7 @@ public class AnalyticsBenchmarks
     private void QueueEvents(bool aSilent)
     {
         Engine.ResetAll();
-        ServicesState.Reset();
+        ProcessState.ResetAll();
         var fakes = new FakeSdks();
         if (aSilent)
         {

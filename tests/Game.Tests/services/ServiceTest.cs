@@ -1,5 +1,3 @@
-using InkGuard.Core.Scenarios;
-using InkGuard.Services;
 using Platform.Prefs;
 using Platform.Resources;
 using Platform.Runtime;
@@ -33,8 +31,6 @@ public abstract class ServiceTest : EngineTest
 
     private static void Reset()
     {
-        CoreState.Reset();
-        ServicesState.Reset();
         Prefs.Reset();
         ContentFiles.Root = null!;
     }

@@ -4,6 +4,7 @@ using InkGuard.Core.Logging;
 using InkGuard.Services.Settings;
 using Platform.Runtime;
 using Platform.Scene;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Services.Analytics;
 
@@ -252,6 +253,7 @@ public sealed class StatsWrapper : Behaviour
     }
 
     /// <summary>The entry as a fresh process has it (tests start from here).</summary>
+    [ProcessReset]
     internal static void ResetState()
     {
         _current = null;

@@ -213,7 +213,7 @@ public sealed class StatsWrapperTests : ServiceTest
         Assert.False(settings.debugMode);
         Assert.Empty(Errors);
 
-        InkGuard.Services.ServicesState.Reset();
+        StatsWrapper.ResetState();
         var folder = Directory.CreateTempSubdirectory("inkguard-content-");
         try
         {
