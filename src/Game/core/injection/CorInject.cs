@@ -22,6 +22,5 @@ public static class CorInject
         _injector ?? throw new InvalidOperationException("No injection container is set: the bootstrapper has not woken yet.");
 
     [ProcessReset]
-
     internal static void ResetState() => _injector = null;
 }

@@ -93,7 +93,6 @@ public static class CorPool
     }
 
     [ProcessReset]
-
     internal static void ResetState()
     {
         _parent = null;

@@ -66,7 +66,6 @@ public static class CorDelayed
     }
 
     [ProcessReset]
-
     internal static void ResetState()
     {
         _isInitialized = false;

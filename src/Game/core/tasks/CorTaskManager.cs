@@ -271,7 +271,6 @@ public class CorTaskManager
     }
 
     [ProcessReset]
-
     internal static void ResetState()
     {
         _scenario = null;

@@ -42,6 +42,5 @@ public sealed class GameplayControllsManager : Behaviour
     }
 
     [ProcessReset]
-
     internal static void ResetState() => _current = null;
 }

@@ -86,6 +86,5 @@ public sealed class UIManager : Behaviour
     }
 
     [ProcessReset]
-
     internal static void ResetState() => _current = null;
 }

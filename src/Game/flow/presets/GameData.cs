@@ -54,7 +54,6 @@ public class GameData : Behaviour
     }
 
     [ProcessReset]
-
     internal static void ResetState()
     {
         _current = null;

@@ -160,7 +160,6 @@ public class Bee : BaseGameplayController
     }
 
     [ProcessReset]
-
     internal static void ClearEvents() => EventDie = null;
 
     internal static int EventDieListeners => EventDie?.GetInvocationList().Length ?? 0;

@@ -195,7 +195,6 @@ public class Beehive : BaseGameplayController
     }
 
     [ProcessReset]
-
     internal static void ClearEvents() => EventAllBeesDied = null;
 
     internal static int EventAllBeesDiedListeners => EventAllBeesDied?.GetInvocationList().Length ?? 0;

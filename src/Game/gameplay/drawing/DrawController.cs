@@ -509,6 +509,5 @@ public class DrawController : BaseGameplayController
     }
 
     [ProcessReset]
-
     internal static void ResetState() => TemplateWidths.Clear();
 }

@@ -188,6 +188,5 @@ public class LevelController : BaseGameplayController
     }
 
     [ProcessReset]
-
     internal static void ResetState() => _nonrecurringRandom = null;
 }

@@ -115,7 +115,6 @@ public class LevelOutcome : BaseGameplayController
     }
 
     [ProcessReset]
-
     internal static void ResetState()
     {
         Result = LevelResult.None;

@@ -48,6 +48,5 @@ public class TapBrokenObject : Behaviour
     }
 
     [ProcessReset]
-
     internal static void ResetState() => EVENT_BROKEN = null;
 }

@@ -40,6 +40,5 @@ public class GoldKey : LevelPickup
     }
 
     [ProcessReset]
-
     internal static void ResetState() => EVENT_GET_KEY = null;
 }

@@ -80,6 +80,5 @@ public sealed class InGameCounters : Behaviour
     }
 
     [ProcessReset]
-
     internal static void ResetState() => ShowChestRoom = true;
 }

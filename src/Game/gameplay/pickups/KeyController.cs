@@ -166,6 +166,5 @@ public class KeyController : BaseGameplayController
     }
 
     [ProcessReset]
-
     internal static void ResetState() => IDD = 0;
 }

@@ -61,7 +61,6 @@ public class LevelCoin : LevelPickup
     }
 
     [ProcessReset]
-
     internal static void ResetState()
     {
         EVENT_GET_LEVEL_COIN = null;

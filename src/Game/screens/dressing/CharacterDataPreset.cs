@@ -158,6 +158,5 @@ public sealed class CharacterDataPreset
     }
 
     [ProcessReset]
-
     internal static void ResetState() => IndShopSelectedSkin = -1;
 }

@@ -69,6 +69,5 @@ public class CharacterHatController : BaseGameplayController
     }
 
     [ProcessReset]
-
     internal static void ResetState() => IndHatInLevel = -1;
 }

@@ -6,6 +6,7 @@ using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
 using Platform.Scene;
 using Platform.UI;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Services.Consent;
 
@@ -106,5 +107,6 @@ public sealed class GDRPController : ISystem, IController
         if (_view != null) _view.EventClaim -= ClameHandler;
     }
 
+    [ProcessReset]
     internal static void ResetState() => IsActive = false;
 }

@@ -1,6 +1,7 @@
 using InkGuard.Core.Logging;
 using Platform.Scene;
 using Platform.UI;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Services.Consent;
 
@@ -76,5 +77,6 @@ public sealed class GDRPControllerCanvas : Behaviour
 
     public void PrivacyHandler() => PrivacyPolicy.Open();
 
+    [ProcessReset]
     internal static void ResetState() => Current = null;
 }

@@ -2,6 +2,7 @@ using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using Platform.Resources;
 using Platform.Runtime;
+using InkGuard.Core.Statics;
 
 namespace InkGuard.Services.Consent;
 
@@ -47,6 +48,7 @@ public static class PrivacyPolicy
         return Application.OpenUrl(address);
     }
 
+    [ProcessReset]
     internal static void ResetState()
     {
         _isLoaded = false;
