@@ -26,8 +26,8 @@ public class UIButtonTrigger : Behaviour, IUIPointerHandler
 
     public UILabel? label;
 
-    /// <summary>The spinner shown while loading (a preloader view), or none.</summary>
-    public UIElement? preloader;
+    /// <summary>The spinner shown while loading, or none.</summary>
+    public PreloaderView? preloader;
 
     /// <summary>The sprite hidden while loading, or none.</summary>
     public UISprite? icon;

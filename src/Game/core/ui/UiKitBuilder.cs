@@ -227,6 +227,28 @@ public static class UiKitBuilder
         return view;
     }
 
+    /// <summary>A spinner of <paramref name="count"/> dots on a ring of the given radius, each dot a soft disc of the given size.</summary>
+    public static PreloaderView CreatePreloader(Transform parent, string name = "preloader", float radius = 100f, int count = 8, int dotSize = 36,
+        Color? color = null, int depth = 0)
+    {
+        var go = new GameObject(name, parent);
+        go.AddComponent<UIWidget>().SetDimensions((int)(radius * 2 + dotSize), (int)(radius * 2 + dotSize));
+        var view = go.AddComponent<PreloaderView>();
+        view.radius = radius;
+        view.count = count;
+        var tint = color ?? Color.White;
+        view.dot = new Platform.Resources.Template(name + "Dot", () =>
+        {
+            var dot = new GameObject("dot").AddComponent<UISprite>();
+            dot.SpriteName = UiKitLook.Dot;
+            dot.SetDimensions(dotSize, dotSize);
+            dot.Depth = depth;
+            dot.Color = tint;
+            return dot.GameObject;
+        });
+        return view;
+    }
+
     /// <summary>Registers the notification view under its resource path.</summary>
     public static void RegisterTemplates() =>
         Platform.Resources.ResourceRegistry.Register(PopupNotifyView.ResourcePath, () => CreatePopupNotifyView().GameObject);

@@ -19,6 +19,8 @@ public static class UiKitLook
     public const string Counter = "ui_counter";
     public const string Notify = "ui_notify";
     public const string Tab = "ui_tab";
+    /// <summary>A plain white disc (the spinner's dots).</summary>
+    public const string Dot = "ui_dot";
     public const string IconRestart = "ui_icon_restart";
     public const string IconHome = "ui_icon_home";
     public const string IconLevels = "ui_icon_levels";

@@ -4,6 +4,8 @@ using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Shop;
+using Platform.Graphics;
+using Platform.Resources;
 
 namespace InkGuard.Flow.Presets;
 
@@ -22,10 +24,14 @@ public sealed class GameLevelsPreset
         public string name = "";
         public LevelTemplate? level;
         public string iconName = "";
-        public bool hasHint;
-        public Expert expert;
         /// <summary>The hats a bonus level dresses its characters in (one drawn at random per character).</summary>
         public List<PurchaseId> CharacterSkins = new();
+        /// <summary>The level's own background, or none for the background of its room.</summary>
+        public Template? OwnBackground;
+        public bool hasHint;
+        public Expert expert;
+        /// <summary>The sprite of the level's picture on the rooms and the selector, or none.</summary>
+        public string? image;
     }
 
     public List<GameLevel> Levels = new() { new GameLevel() };
@@ -44,6 +50,8 @@ public sealed class GameLevelsPreset
         public bool hasHint = false;
         public Expert expert = Expert.easy;
         public List<PurchaseId> characterSkins = new();
+        public string? ownBackground = null;
+        public string? image = null;
     }
 
     /// <summary>The name of entry i; empty outside 1 .. Count-1.</summary>
@@ -51,6 +59,20 @@ public sealed class GameLevelsPreset
 
     /// <summary>The difficulty of entry i; easy outside 1 .. Count-1.</summary>
     public Expert GetLevelExpert(int aIndex) => aIndex <= 0 || aIndex >= Levels.Count ? Expert.easy : Levels[aIndex].expert;
+
+    /// <summary>The picture of entry i; none (with a warning) outside the list or for an entry without one.</summary>
+    public Sprite? GetLevelScreenSprite(int aIndex)
+    {
+        if (aIndex < 0 || aIndex >= Levels.Count)
+        {
+            A.Warning($"no level picture for entry {aIndex}: the list holds {Levels.Count} entries", "[GameLevelsPreset]");
+            return null;
+        }
+        return SpriteAtlas.Get(Levels[aIndex].image);
+    }
+
+    /// <summary>The texture of entry i's picture; none outside the list or without a picture.</summary>
+    public TextureId GetLevelScreenTexture(int aIndex) => GetLevelScreenSprite(aIndex)?.Texture ?? TextureId.None;
 
     /// <summary>The first entry whose level allows more than one line, or 0 when none does.</summary>
     public int GetFirstLevelShowingMoviesCoint()
@@ -87,7 +109,16 @@ public sealed class GameLevelsPreset
                 preset.Levels.Add(new GameLevel());
                 continue;
             }
-            var entry = new GameLevel { name = e.name, iconName = e.iconName, hasHint = e.hasHint, expert = e.expert, CharacterSkins = e.characterSkins };
+            var entry = new GameLevel
+            {
+                name = e.name,
+                iconName = e.iconName,
+                hasHint = e.hasHint,
+                expert = e.expert,
+                CharacterSkins = e.characterSkins,
+                image = e.image,
+                OwnBackground = e.ownBackground == null ? null : ResourceRegistry.Load(e.ownBackground),
+            };
             if (i == 0)
             {
                 if (e.level != null) A.Warning($"level list '{path}': entry 0 is a placeholder; '{e.level}' is not played from it", "[GameLevelsPreset]");

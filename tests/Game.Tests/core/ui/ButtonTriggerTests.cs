@@ -91,7 +91,7 @@ public sealed class ButtonTriggerTests : UiKitTest
     public void Loading_swaps_the_icon_for_the_preloader()
     {
         var icon = Widget<UISprite>("icon", _button.Transform);
-        var preloader = Widget<UIWidget>("preloader", _button.Transform).GameObject.AddComponent<UIElement>();
+        var preloader = Widget<UIWidget>("preloader", _button.Transform).GameObject.AddComponent<PreloaderView>();
         _button.icon = icon;
         _button.preloader = preloader;
         _button.IsLoading = true;
