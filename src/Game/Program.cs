@@ -1,6 +1,7 @@
 using System.CommandLine;
 using InkGuard.Core.Utilities;
 using InkGuard.Flow.Boot;
+using InkGuard.Flow.Start;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens.Shop;
@@ -23,13 +24,14 @@ public static class Program
         var bonus = new Option<int?>("--bonus") { Description = "Developer mode: play this bonus level in a bare play scene" };
         var replay = new Option<string?>("--replay") { Description = "Developer mode: replay the strokes of this file in the play scene" };
         var record = new Option<string?>("--record") { Description = "Developer mode: record the strokes played into this file (written on quit)" };
+        var scene = new Option<string?>("--scene") { Description = "Open this content scene first; it goes through start-up and comes back (" + string.Join(", ", ContentScenes.WithStartController) + ")" };
         var wear = new Option<string[]>("--wear")
         {
             Description = "Developer mode: own and select these shop items in the play scene (skins and hats by item name, e.g. Cat PirateHat)",
             AllowMultipleArgumentsPerToken = true,
         };
 
-        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, level, bonus, replay, record, wear };
+        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, scene, level, bonus, replay, record, wear };
         root.SetAction(aResult => Run(new LaunchOptions
         {
             Headless = aResult.GetValue(headless),
@@ -69,7 +71,20 @@ public static class Program
 
         var play = PlayOptions(aOptions, out int failure);
         if (failure != 0) return failure;
-        Action boot = play != null ? () => DevPlayScene.Boot(play) : Launcher.Boot;
+        if (aOptions.Scene != null)
+        {
+            if (!ContentScenes.WithStartController.Contains(aOptions.Scene))
+            {
+                Console.Error.WriteLine($"error: --scene takes a content scene with a start controller ({string.Join(", ", ContentScenes.WithStartController)}), not '{aOptions.Scene}'");
+                return 2;
+            }
+            if (play != null)
+            {
+                Console.Error.WriteLine("error: --scene opens the game's own scenes; it does not go with the play scene's options");
+                return 2;
+            }
+        }
+        Action boot = play != null ? () => DevPlayScene.Boot(play) : () => Launcher.Boot(aOptions.Scene);
 
         if (aOptions.Headless)
         {
@@ -159,6 +174,7 @@ public sealed record LaunchOptions
     public string? ScreenshotPath { get; init; }
     public int? Seed { get; init; }
     public bool Dev { get; init; }
+    public string? Scene { get; init; }
     public int? Level { get; init; }
     public int? Bonus { get; init; }
     public string? ReplayPath { get; init; }

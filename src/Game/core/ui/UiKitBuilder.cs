@@ -228,21 +228,21 @@ public static class UiKitBuilder
     }
 
     /// <summary>A spinner of <paramref name="count"/> dots on a ring of the given radius, each dot a soft disc of the given size.</summary>
-    public static PreloaderView CreatePreloader(Transform parent, string name = "preloader", float radius = 100f, int count = 8, int dotSize = 36,
-        Color? color = null, int depth = 0)
+    public static PreloaderView CreatePreloader(Transform aParent, string aName = "preloader", float aRadius = 100f, int aCount = 8, int aDotSize = 36,
+        Color? aColor = null, int aDepth = 0)
     {
-        var go = new GameObject(name, parent);
-        go.AddComponent<UIWidget>().SetDimensions((int)(radius * 2 + dotSize), (int)(radius * 2 + dotSize));
+        var go = new GameObject(aName, aParent);
+        go.AddComponent<UIWidget>().SetDimensions((int)(aRadius * 2 + aDotSize), (int)(aRadius * 2 + aDotSize));
         var view = go.AddComponent<PreloaderView>();
-        view.radius = radius;
-        view.count = count;
-        var tint = color ?? Color.White;
-        view.dot = new Platform.Resources.Template(name + "Dot", () =>
+        view.radius = aRadius;
+        view.count = aCount;
+        var tint = aColor ?? Color.White;
+        view.dot = new Platform.Resources.Template(aName + "Dot", () =>
         {
             var dot = new GameObject("dot").AddComponent<UISprite>();
             dot.SpriteName = UiKitLook.Dot;
-            dot.SetDimensions(dotSize, dotSize);
-            dot.Depth = depth;
+            dot.SetDimensions(aDotSize, aDotSize);
+            dot.Depth = aDepth;
             dot.Color = tint;
             return dot.GameObject;
         });

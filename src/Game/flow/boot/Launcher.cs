@@ -1,49 +1,70 @@
-using System.Numerics;
-using Platform.Graphics;
+using InkGuard.Core.Injection;
+using InkGuard.Core.Logging;
+using InkGuard.Core.Scenarios;
+using InkGuard.Core.UI;
+using InkGuard.Flow.Curtain;
+using InkGuard.Flow.GameOver;
+using InkGuard.Flow.InGame;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Scenes;
 using Platform.Scene;
+using Platform.UI;
 
 namespace InkGuard.Flow.Boot;
 
-/// <summary>Registers the scenes and loads the boot scene.</summary>
-public static class Launcher
+/// <summary>
+/// TEMPORARY: the bootstrapper until the one with the services (analytics, remote configuration, ads and consent)
+/// exists. It registers the boot scene's singletons, builds the menu scenario with the controllers built so far,
+/// covers the screen, loads the first content scene and uncovers it, and drives the framework engine every frame
+/// and physics step. No stored state is prepared and no consent is asked.
+/// </summary>
+public sealed class Launcher : CorAbstractBootstrapper
 {
     public const int DefaultHeadlessFrames = 600;
-    public const string BootSceneName = "Boot";
 
-    public static void Boot()
+    public UIRoot? UiRoot { get; private set; }
+
+    public LevelManager? LevelManager { get; private set; }
+
+    /// <summary>Registers the scenes and loads the boot scene, or first the given content scene on its own.</summary>
+    public static void Boot(string? aScene = null)
     {
-        SceneCatalog.Register(BootSceneName, BuildPlaceholderBoot);
-        SceneManager.LoadScene(BootSceneName);
+        BootScene.Register();
+        SceneManager.LoadScene(aScene ?? BootScene.SceneName);
     }
 
     public static string Summary() =>
-        $"scenes: {string.Join(", ", SceneManager.LoadedScenes.Select(aS => aS.Name))}";
+        $"scenes: {string.Join(", ", SceneManager.LoadedScenes.Select(s => s.Name))}";
 
-    /// <summary>The title on a coloured background, until the real start-up exists.</summary>
-    private static void BuildPlaceholderBoot(Scene aScene)
+    public override void Configure(IInjectContainer aContainer)
     {
-        var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        cam.OrthographicSize = 8f;
-        cam.BackgroundColor = Color.Hex("#7ec8e3");
-
-        var title = new GameObject("Title").AddComponent<TextRenderer>();
-        title.Text = Platform.Runtime.Application.ProductName;
-        title.FontSize = 1.2f;
-        title.Color = Color.Hex("#1d3557");
-        title.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
-
-        var ground = new GameObject("Ground").AddComponent<ShapeRenderer>();
-        ground.Shape = ShapeKind.RoundedBox;
-        ground.Size = new Vector2(40f, 4f);
-        ground.Color = Color.Hex("#8ac926");
-        ground.Transform.LocalPosition = new Vector3(0, -8f, 0);
-
-        var sun = new GameObject("Sun").AddComponent<ShapeRenderer>();
-        sun.Shape = ShapeKind.Circle;
-        sun.Size = new Vector2(2.4f);
-        sun.Color = Color.Hex("#ffca3a");
-        sun.OutlineColor = Color.Hex("#f4a261");
-        sun.OutlineWidth = 0.12f;
-        sun.Transform.LocalPosition = new Vector3(0, -2.5f, 0);
+        UiRoot = GameObject.FindFirstOfType<UIRoot>();
+        if (UiRoot != null) aContainer.RegisterSingleton(UiRoot);
+        if (GameObject.FindFirstOfType<UICamera>() is { } camera) aContainer.RegisterSingleton(camera);
+        LevelManager = GetComponent<LevelManager>();
+        if (LevelManager != null) aContainer.RegisterSingleton(LevelManager);
+        if (GetComponent<ResizeScreenHandler>() is { } resize) aContainer.RegisterSingleton(resize);
     }
+
+    protected override void Start()
+    {
+        UiRoot?.Transform.ActivateAll();
+        var menu = new Menu.Menu();
+        CorEngine.Add(menu, 0);
+        var transition = menu.Create<TransitionController>();
+        menu.Create<InGameController>();
+        menu.Create<GameOverController>();
+        menu.Create<PopupNotifyController>();
+        transition.ShowImmediately();
+        if (LevelManager == null)
+        {
+            A.Error("no scene switcher on the boot scene's Game object", "[Launcher]");
+            return;
+        }
+        LevelManager.OnLoaded(() => transition.Hide()).LoadLevel(GameData.LastSceneLoaded);
+    }
+
+    protected override void Update() => CorEngine.Execute();
+
+    protected override void FixedUpdate() => CorEngine.ExecuteFixed();
 }

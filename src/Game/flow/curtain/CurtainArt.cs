@@ -35,10 +35,10 @@ public static class CurtainArt
         go.AddComponent<UIBoxCollider>();
         var view = go.AddComponent<TransitionView>();
         var title = UiKitBuilder.Label(go.Transform, "title", Platform.Runtime.Application.ProductName, 110, new Vector2(760, 160),
-            new Vector2(0, 220), Color.White, depth: 2);
+            new Vector2(0, 220), Color.White, aDepth: 2);
         title.Effect = UILabel.EffectStyle.Outline;
         title.EffectColor = UiKitLook.Ink;
-        view.preloader = UiKitBuilder.CreatePreloader(go.Transform, radius: 70f, dotSize: 30, depth: 2);
+        view.preloader = UiKitBuilder.CreatePreloader(go.Transform, aRadius: 70f, aDotSize: 30, aDepth: 2);
         view.preloader.Transform.LocalPosition = new Vector3(0, -180, 0);
         return view;
     }
@@ -57,7 +57,7 @@ public static class CurtainArt
         sheet.SetAnchor(aRoot.GameObject, -10, -10, 10, 10);
         sheet.Color = Sheet;
         cover.AddComponent<UIBoxCollider>();
-        var spinner = UiKitBuilder.CreatePreloader(cover.Transform, radius: 60f, dotSize: 26, depth: 2);
+        var spinner = UiKitBuilder.CreatePreloader(cover.Transform, aRadius: 60f, aDotSize: 26, aDepth: 2);
         spinner.Transform.LocalPosition = new Vector3(0, -120, 0);
         cover.SetActive(false);
 

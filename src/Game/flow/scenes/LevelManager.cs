@@ -155,11 +155,10 @@ public sealed class LevelManager : Behaviour
     {
         if (_randomLevels != null) return _randomLevels;
         if (!HasPreset()) return Array.Empty<RandomLevelItem>();
-        _randomLevels = levelsPreset!.levels
-            .Select((item, index) => (item, index))
-            .Where(p => p.item.isAllowForRandomSelection)
-            .Select(p => new RandomLevelItem { levelIndex = p.index, probability = 1f })
-            .ToArray();
+        var items = new List<RandomLevelItem>();
+        for (int i = 0; i < levelsPreset!.levels.Length; i++)
+            if (levelsPreset.levels[i].isAllowForRandomSelection) items.Add(new RandomLevelItem { levelIndex = i, probability = 1f });
+        _randomLevels = items.ToArray();
         return _randomLevels;
     }
 

@@ -20,8 +20,16 @@ public class StandInScreen : BaseUIController
     /// <summary>The panel's buttons and the scene each one opens.</summary>
     public readonly List<(UIButtonTrigger Button, string Scene)> Links = new();
 
+    /// <summary>Shows itself when it starts (a scene with no start controller to show it).</summary>
+    public bool ShowOnStart;
+
     private readonly List<UIButtonTrigger.TriggerDelegate> _handlers = new();
     private bool _lockButtons;
+
+    protected override void Start()
+    {
+        if (ShowOnStart) Show();
+    }
 
     public override void Show()
     {
@@ -72,9 +80,9 @@ public class StandInScreen : BaseUIController
         panel.SpriteName = UiKitLook.Panel;
         panel.Type = UISprite.SpriteType.Sliced;
         panel.SetDimensions(660, 940);
-        var title = UiKitBuilder.Label(go.Transform, "title", aTitle, 84, new Vector2(600, 120), new Vector2(0, 330), UiKitLook.Ink, depth: 1);
+        var title = UiKitBuilder.Label(go.Transform, "title", aTitle, 84, new Vector2(600, 120), new Vector2(0, 330), UiKitLook.Ink, aDepth: 1);
         title.Multiline = false;
-        UiKitBuilder.Label(go.Transform, "note", aNote, 36, new Vector2(560, 200), new Vector2(0, 160), UiKitLook.Ink, depth: 1);
+        UiKitBuilder.Label(go.Transform, "note", aNote, 36, new Vector2(560, 200), new Vector2(0, 160), UiKitLook.Ink, aDepth: 1);
         var screen = go.AddComponent<T>();
         for (int i = 0; i < aLinks.Length; i++)
         {

@@ -5,6 +5,7 @@
 using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
+using InkGuard.Flow.Curtain;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
@@ -76,11 +77,13 @@ public class BeeController : BaseGameplayController
         if (DrawController.DrawLineControllerUI.IsAlive()) DrawController.DrawLineControllerUI.HideMovesCount();
         Delay.Second(this, AttackDelay, () =>
         {
-            // A level lost (or won) while the swarm waited stays as it is.
-            if (IsDecided) return;
+            // A level lost (or won) while the swarm waited stays as it is, and no swarm starts behind the cover.
+            if (IsDecided || IsCoverShowing) return;
             Activate();
         });
     }
+
+    private static bool IsCoverShowing => Flow.Menu.Menu.Current?.GetController<TransitionController>()?.IsActive == true;
 
     private bool IsDecided => (FailController.IsAlive() && FailController.HasFailed) || (WinController.IsAlive() && WinController.HasWon);
 

@@ -46,6 +46,11 @@ public sealed record DevPlayOptions
     public IReadOnlyList<PurchaseId> Wardrobe { get; init; } = Array.Empty<PurchaseId>();
     /// <summary>Plays the level again a little after it is won or lost.</summary>
     public bool ReplayAfterOutcome { get; init; }
+    /// <summary>
+    /// Plays the player's own stored level with the presets of the game data already loaded, instead of a fresh
+    /// in-memory store at <see cref="Level"/>, and leaves the start of the level to whoever calls <see cref="PlayStarter.Begin"/>.
+    /// </summary>
+    public GameData? SharedGameData { get; init; }
 }
 
 /// <summary>
@@ -63,6 +68,8 @@ public static class DevPlayScene
     {
         public required Camera Camera;
         public required GameData GameData;
+        public required UIRoot Root;
+        public required PlayStarter Starter;
         public required DrawController Draw;
         public required LevelController Levels;
         public required DrawLineController Ink;
@@ -101,7 +108,8 @@ public static class DevPlayScene
         LevelArt.Register();
         AttackRigs.Register();
         UiKitSprites.Register();
-        PrepareStore(aOptions);
+        var shared = aOptions.SharedGameData;
+        if (shared == null) PrepareStore(aOptions);
 
         var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -110,17 +118,7 @@ public static class DevPlayScene
         new GameObject("Backdrop").AddComponent<Backdrop>();
         var water = CreateWater();
 
-        var dataObject = new GameObject("GameData");
-        dataObject.SetActive(false);
-        var gameData = dataObject.AddComponent<GameData>();
-        if (aOptions.Levels == null) gameData.LoadContent();
-        else
-        {
-            gameData.LevelDrawPreset = aOptions.LineStyles ?? LevelDrawPreset.Load();
-            gameData.GameLevelsPreset = aOptions.Levels;
-            gameData.BonusLevelsPreset = aOptions.BonusLevels ?? new GameLevelsPreset();
-        }
-        dataObject.SetActive(true);
+        var gameData = shared ?? CreateGameData(aOptions);
 
         var board = new GameObject("DrawingBoard") { Layer = GameLayers.Board };
         // Behind the level, so a tap on a balloon or a box reaches it rather than the board.
@@ -206,10 +204,11 @@ public static class DevPlayScene
         levels.BeeController = bees;
         levels.LevelProgressController = progress;
         levels.Foreground = water;
-        if (aOptions.Bonus == null) levels.LoadLevelOnStart = aOptions.Level;
+        if (aOptions.Bonus == null && shared == null) levels.LoadLevelOnStart = aOptions.Level;
         var registry = gameplay.AddComponent<GameplayControllsManager>();
         registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress, vampires, outcome, hats, balloons, breakables, keys, coins };
         var starter = gameplay.AddComponent<PlayStarter>();
+        starter.StartsItself = shared == null;
         starter.LevelController = levels;
         starter.DrawController = draw;
         starter.DynamicObjectsController = dynamics;
@@ -233,7 +232,7 @@ public static class DevPlayScene
 
         var parts = new Parts
         {
-            Camera = camera, GameData = gameData, Draw = draw, Levels = levels, Ink = ink, DynamicObjects = dynamics, Board = board.Transform,
+            Camera = camera, GameData = gameData, Root = root, Starter = starter, Draw = draw, Levels = levels, Ink = ink, DynamicObjects = dynamics, Board = board.Transform,
             Characters = characters, Bees = bees, Vampires = vampires, Timer = timer, Outcome = outcome,
             Balloons = balloons, Breakables = breakables, TouchPanel = touchPanel,
             Keys = keys, Coins = coins, Counters = counters,
@@ -254,6 +253,22 @@ public static class DevPlayScene
         }
         Current = parts;
         return parts;
+    }
+
+    private static GameData CreateGameData(DevPlayOptions aOptions)
+    {
+        var dataObject = new GameObject("GameData");
+        dataObject.SetActive(false);
+        var gameData = dataObject.AddComponent<GameData>();
+        if (aOptions.Levels == null) gameData.LoadContent();
+        else
+        {
+            gameData.LevelDrawPreset = aOptions.LineStyles ?? LevelDrawPreset.Load();
+            gameData.GameLevelsPreset = aOptions.Levels;
+            gameData.BonusLevelsPreset = aOptions.BonusLevels ?? new GameLevelsPreset();
+        }
+        dataObject.SetActive(true);
+        return gameData;
     }
 
     /// <summary>A fresh in-memory store at the level to open, with the default line colour owned and selected.</summary>

@@ -35,8 +35,21 @@ public sealed class PlayStarter : Behaviour
     public LevelCoinsController? LevelCoinsController;
     public InGameCounters? Counters;
 
+    /// <summary>Starts the level when the scene starts; otherwise <see cref="Begin"/> starts it.</summary>
+    public bool StartsItself = true;
+
+    private bool _hasBegun;
+
     protected override void Start()
     {
+        if (StartsItself) Begin();
+    }
+
+    /// <summary>Opens the level and schedules the two waves, once.</summary>
+    public void Begin()
+    {
+        if (_hasBegun) return;
+        _hasBegun = true;
         Timer?.Hide();
         LevelController?.Activate();
         KeyController?.Activate();

@@ -1,0 +1,122 @@
+using System.Numerics;
+using InkGuard.Core.UI;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Scenes;
+using InkGuard.Gameplay.Dev;
+using InkGuard.Screens.Achievements;
+using InkGuard.Screens.Backgrounds;
+using InkGuard.Screens.Dressing;
+using InkGuard.Screens.Menu;
+using InkGuard.Screens.Rooms;
+using InkGuard.Screens.Selector;
+using InkGuard.Screens.Shop;
+using Platform.Graphics;
+using Platform.Scene;
+using Platform.UI;
+
+namespace InkGuard.Flow.Start;
+
+/// <summary>
+/// The definitions of the content scenes in the scene catalog. Each holds a camera, the "Stage" object of its
+/// framework entities, its own UI root with its screens registered, and its start controller wired to them. Screens
+/// still to come stand in as plain panels with a way home.
+/// </summary>
+public static class ContentScenes
+{
+    public const string StageName = "Stage";
+    public const string StandInNote = "This screen is on its way.";
+
+    /// <summary>The content scenes that have a start controller, so can be opened on their own.</summary>
+    public static IReadOnlyList<string> WithStartController { get; } =
+        new[] { SceneNames.Menu, SceneNames.Rooms, SceneNames.Selector, SceneNames.Levels, SceneNames.Shop, SceneNames.Achievements };
+
+    /// <summary>Registers every content scene; call after the boot scene, which must keep build index 0.</summary>
+    public static void Register()
+    {
+        SceneCatalog.Register(SceneNames.Menu, _ => BuildMenu());
+        SceneCatalog.Register(SceneNames.Rooms, _ => BuildScreen<RoomController, StartRoomController>("Rooms", (s, c) => s.RoomController = c));
+        SceneCatalog.Register(SceneNames.Selector, _ => BuildScreen<SelectorController, StartSelectorController>("Levels", (s, c) => s.selectorController = c));
+        SceneCatalog.Register(SceneNames.Levels, _ => BuildLevels());
+        SceneCatalog.Register(SceneNames.Shop, _ => BuildScreen<ShopController, StartShopController>("Shop", (s, c) => s.ShopController = c));
+        SceneCatalog.Register(SceneNames.Achievements, _ => BuildScreen<AchievementsController, StartAchievementsController>("Achievements", (s, c) => s.AchievementsController = c));
+        SceneCatalog.Register(SceneNames.Characters, _ => BuildCharacters());
+    }
+
+    private static void BuildMenu()
+    {
+        var root = Frame();
+        var panel = StandInScreen.Build<MainmenuUIController>(root, Platform.Runtime.Application.ProductName, "",
+            ("Play", UiKitLook.ButtonGreen, UiKitLook.IconLevels, SceneNames.Levels));
+        var gameplay = new GameObject("Menu");
+        gameplay.SetActive(false);
+        var background = gameplay.AddComponent<BackgroundMenuController>();
+        var characters = gameplay.AddComponent<CharacterControllerInMenu>();
+        var start = gameplay.AddComponent<StartMainMenuController>();
+        start.MainmenuUIController = panel;
+        start.BackgroundMenuController = background;
+        start.CharacterControllerInMenu = characters;
+        Registries(root, new BaseUIController[] { panel }, new BaseGameplayController[] { start, background, characters });
+        gameplay.SetActive(true);
+    }
+
+    private static void BuildScreen<TScreen, TStart>(string aTitle, Action<TStart, TScreen> aWire)
+        where TScreen : StandInScreen, new()
+        where TStart : SceneStartController, new()
+    {
+        var root = Frame();
+        var screen = StandInScreen.Build<TScreen>(root, aTitle, StandInNote, StandInScreen.Home);
+        var gameplay = new GameObject(typeof(TStart).Name);
+        gameplay.SetActive(false);
+        var start = gameplay.AddComponent<TStart>();
+        aWire(start, screen);
+        Registries(root, new BaseUIController[] { screen }, new BaseGameplayController[] { start });
+        gameplay.SetActive(true);
+    }
+
+    /// <summary>The characters scene, which nothing in the flow opens: its panel shows as soon as it starts.</summary>
+    private static void BuildCharacters()
+    {
+        var root = Frame();
+        var screen = StandInScreen.Build<StandInScreen>(root, "Characters", StandInNote, StandInScreen.Home);
+        screen.ShowOnStart = true;
+    }
+
+    /// <summary>The level scene: the play scene's parts on the player's stored level, started by the scene's start controller.</summary>
+    private static void BuildLevels()
+    {
+        new GameObject(StageName);
+        var parts = DevPlayScene.Build(new DevPlayOptions { SharedGameData = GameData.Current ?? EmptyGameData() });
+        var home = UiKitBuilder.Button(parts.Root.Transform, "btnHome", UiKitLook.ButtonBlue, UiKitLook.IconHome, default, 120);
+        UiKitBuilder.Pin(home.Widget!, parts.Root.GameObject, 0f, 1f, new Vector2(90, -90));
+        var go = new GameObject(nameof(StartController));
+        go.SetActive(false);
+        var start = go.AddComponent<StartController>();
+        start.PlayStarter = parts.Starter;
+        start.HomeButton = home;
+        go.SetActive(true);
+    }
+
+    /// <summary>Presets for a level scene opened on its own, which only goes on to start-up and plays nothing.</summary>
+    private static GameData EmptyGameData() => new GameObject("GameData").AddComponent<GameData>();
+
+    /// <summary>The parts every content scene has: a camera on the sky, the entities' "Stage" object and a UI root.</summary>
+    private static UIRoot Frame()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.BackgroundColor = StandInScreen.Sky;
+        new GameObject(StageName);
+        return UIRoot.Create();
+    }
+
+    private static void Registries(UIRoot aRoot, BaseUIController[] aScreens, BaseGameplayController[] aGameplay)
+    {
+        var ui = new GameObject(nameof(UIManager), aRoot.Transform);
+        ui.SetActive(false);
+        ui.AddComponent<UIManager>().UISceneList = aScreens.Cast<BaseUIController?>().ToList();
+        ui.SetActive(true);
+        var gameplay = new GameObject(nameof(GameplayControllsManager));
+        gameplay.SetActive(false);
+        gameplay.AddComponent<GameplayControllsManager>().GameplayList = aGameplay.Cast<BaseGameplayController?>().ToArray();
+        gameplay.SetActive(true);
+    }
+}
