@@ -227,7 +227,7 @@ public static class UiKitBuilder
         return view;
     }
 
-    /// <summary>A spinner of <paramref name="count"/> dots on a ring of the given radius, each dot a soft disc of the given size.</summary>
+    /// <summary>A spinner of <paramref name="aCount"/> dots on a ring of the given radius, each dot a soft disc of the given size.</summary>
     public static PreloaderView CreatePreloader(Transform aParent, string aName = "preloader", float aRadius = 100f, int aCount = 8, int aDotSize = 36,
         Color? aColor = null, int aDepth = 0)
     {

@@ -33,7 +33,7 @@ public static class UiKitSprites
         SpriteArt.Add(UiKitLook.Notify, 160, 128, aC => PaintBox(aC, Color.White, 44), null, new Vector4(56));
         SpriteArt.Add(UiKitLook.Counter, 112, 112, PaintCounter, null, new Vector4(54));
         SpriteArt.Add(UiKitLook.Tab, 160, 104, PaintTab, null, new Vector4(52, 48, 52, 52));
-        SpriteArt.Add(UiKitLook.Dot, 48, 48, c => c.Fill(Shape.Circle(new Vector2(24, 24), 22f), Color.White));
+        SpriteArt.Add(UiKitLook.Dot, 48, 48, aC => aC.Fill(Shape.Circle(new Vector2(24, 24), 22f), Color.White));
         SpriteArt.Add(UiKitLook.IconRestart, 112, 112, PaintRestart);
         SpriteArt.Add(UiKitLook.IconHome, 112, 112, PaintHome);
         SpriteArt.Add(UiKitLook.IconLevels, 112, 112, PaintLevels);

@@ -34,7 +34,7 @@ public sealed class Launcher : CorAbstractBootstrapper
     }
 
     public static string Summary() =>
-        $"scenes: {string.Join(", ", SceneManager.LoadedScenes.Select(s => s.Name))}";
+        $"scenes: {string.Join(", ", SceneManager.LoadedScenes.Select(aS => aS.Name))}";
 
     public override void Configure(IInjectContainer aContainer)
     {

@@ -34,11 +34,11 @@ public static class ContentScenes
     public static void Register()
     {
         SceneCatalog.Register(SceneNames.Menu, _ => BuildMenu());
-        SceneCatalog.Register(SceneNames.Rooms, _ => BuildScreen<RoomController, StartRoomController>("Rooms", (s, c) => s.RoomController = c));
-        SceneCatalog.Register(SceneNames.Selector, _ => BuildScreen<SelectorController, StartSelectorController>("Levels", (s, c) => s.selectorController = c));
+        SceneCatalog.Register(SceneNames.Rooms, _ => BuildScreen<RoomController, StartRoomController>("Rooms", (aS, aC) => aS.RoomController = aC));
+        SceneCatalog.Register(SceneNames.Selector, _ => BuildScreen<SelectorController, StartSelectorController>("Levels", (aS, aC) => aS.selectorController = aC));
         SceneCatalog.Register(SceneNames.Levels, _ => BuildLevels());
-        SceneCatalog.Register(SceneNames.Shop, _ => BuildScreen<ShopController, StartShopController>("Shop", (s, c) => s.ShopController = c));
-        SceneCatalog.Register(SceneNames.Achievements, _ => BuildScreen<AchievementsController, StartAchievementsController>("Achievements", (s, c) => s.AchievementsController = c));
+        SceneCatalog.Register(SceneNames.Shop, _ => BuildScreen<ShopController, StartShopController>("Shop", (aS, aC) => aS.ShopController = aC));
+        SceneCatalog.Register(SceneNames.Achievements, _ => BuildScreen<AchievementsController, StartAchievementsController>("Achievements", (aS, aC) => aS.AchievementsController = aC));
         SceneCatalog.Register(SceneNames.Characters, _ => BuildCharacters());
     }
 

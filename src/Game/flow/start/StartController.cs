@@ -4,7 +4,6 @@ using InkGuard.Core.UI;
 using InkGuard.Flow.Scenes;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Levels;
-using Platform.Scene;
 
 namespace InkGuard.Flow.Start;
 

@@ -1,6 +1,5 @@
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
-using InkGuard.Flow.Menu;
 using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Scenes;
 using InkGuard.Screens.Backgrounds;
