@@ -180,16 +180,20 @@ public sealed class LevelLoader : Behaviour
     {
         while (!aOperation.IsDone)
         {
-            if (MathF.Abs(aOperation.Progress - _progress) > float.Epsilon)
+            if (!Approximately(aOperation.Progress, _progress))
             {
                 _progress = aOperation.Progress;
                 (aIsUnloading ? EventProcessUnloading : EventProcessLoading)?.Invoke(aSceneName, _progress);
             }
-            if (aOperation.Progress >= ActivationProgress) aOperation.AllowSceneActivation = true;
+            if (aOperation.Progress >= ActivationProgress || Approximately(aOperation.Progress, ActivationProgress)) aOperation.AllowSceneActivation = true;
             yield return null;
         }
         _operation = null;
     }
+
+    /// <summary>Equal within the float rounding of a progress value.</summary>
+    private static bool Approximately(float aA, float aB) =>
+        MathF.Abs(aA - aB) <= MathF.Max(1e-6f * MathF.Max(MathF.Abs(aA), MathF.Abs(aB)), float.Epsilon * 8f);
 
     private static void TakeAndRun(ref LevelLoaderCallback? aCallback)
     {
