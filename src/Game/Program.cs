@@ -39,6 +39,7 @@ public static class Program
             ScreenshotPath = aResult.GetValue(screenshot),
             Seed = aResult.GetValue(seed),
             Dev = aResult.GetValue(dev),
+            Scene = aResult.GetValue(scene),
             Level = aResult.GetValue(level),
             Bonus = aResult.GetValue(bonus),
             ReplayPath = aResult.GetValue(replay),

@@ -157,4 +157,21 @@ public sealed class ProgramTests : Gameplay.GameplayTest
         Assert.Contains($"authored levels: level {opened} opens (no level was played before: a replay drawn at random from 3 to ", said);
         Assert.Contains($"level {opened} '", output);
     }
+
+    [Theory]
+    [InlineData("Characters")]
+    [InlineData("Boot")]
+    [InlineData("Nowhere")]
+    public void Only_a_content_scene_with_a_start_controller_can_be_opened_first(string aScene)
+    {
+        var error = Console.Error;
+        var text = new StringWriter();
+        Console.SetError(text);
+        int code;
+        try { code = Program.Main(new[] { "--headless", "--frames", "1", "--scene", aScene }); }
+        finally { Console.SetError(error); }
+
+        Assert.Equal(2, code);
+        Assert.Contains("--scene takes a content scene with a start controller", text.ToString());
+    }
 }

@@ -1,4 +1,7 @@
 using System.Numerics;
+using InkGuard.Core.Injection;
+using InkGuard.Core.Scenarios;
+using InkGuard.Flow.Curtain;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Dev;
@@ -45,6 +48,26 @@ public sealed class BeeAttackTests : AttackTest
         Assert.True(Timer.Check!.ActiveSelf);
         Steps(5);
         Assert.Equal(1, overs);
+    }
+
+    [Fact]
+    public void A_swarm_due_while_the_cover_is_coming_up_does_not_start()
+    {
+        Play(Template(LevelText(Pair + "," + Hive)));
+        CurtainArt.RegisterTemplates();
+        var container = new CorInjectContainer();
+        container.RegisterSingleton(Parts.Root);
+        CorInject.SetInjector(container);
+        var menu = new InkGuard.Flow.Menu.Menu();
+        CorEngine.Add(menu, 0);
+        var cover = menu.Create<TransitionController>();
+        DrawStroke(Aside);
+        Assert.True(Bees.IsArmed);
+        cover.Show(5f);
+        Steps(200);
+        Assert.True(cover.IsActive);
+        Assert.False(Bees.IsActive);
+        Assert.Empty(Bees.ListAllBees);
     }
 
     [Fact]
