@@ -47,7 +47,6 @@ public static class BootScene
     {
         RegisterTemplates();
         var root = UIRoot.Create();
-        root.GameObject.AddComponent<BootUiRootOnTop>();
         CurtainArt.CreateCanvas(root);
 
         var game = new GameObject(GameObjectName);

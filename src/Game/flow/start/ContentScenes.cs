@@ -86,6 +86,7 @@ public static class ContentScenes
     {
         new GameObject(StageName);
         var parts = DevPlayScene.Build(new DevPlayOptions { SharedGameData = GameData.Current ?? EmptyGameData() });
+        parts.Root.Order = UiLayers.SceneRootOrder;
         var home = UiKitBuilder.Button(parts.Root.Transform, "btnHome", UiKitLook.ButtonBlue, UiKitLook.IconHome, default, 120);
         UiKitBuilder.Pin(home.Widget!, parts.Root.GameObject, 0f, 1f, new Vector2(90, -90));
         var go = new GameObject(nameof(StartController));
@@ -105,7 +106,9 @@ public static class ContentScenes
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.BackgroundColor = StandInScreen.Sky;
         new GameObject(StageName);
-        return UIRoot.Create();
+        var root = UIRoot.Create();
+        root.Order = UiLayers.SceneRootOrder;
+        return root;
     }
 
     private static void Registries(UIRoot aRoot, BaseUIController[] aScreens, BaseGameplayController[] aGameplay)
