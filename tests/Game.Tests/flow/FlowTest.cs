@@ -1,14 +1,9 @@
 using InkGuard.Core.Entities;
-using InkGuard.Core.Scenarios;
-using InkGuard.Core.UI;
 using InkGuard.Flow.Boot;
 using InkGuard.Flow.Curtain;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
-using InkGuard.Flow.Saves;
-using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Rooms;
-using InkGuard.Screens.Shop;
 using Platform.Prefs;
 using Platform.Runtime;
 using Platform.Scene;
@@ -39,15 +34,7 @@ public abstract class FlowTest : EngineTest
 
     private static void Reset()
     {
-        CoreState.Reset();
-        GameplayState.Reset();
-        GameplayControllsManager.ResetState();
-        UIManager.ResetState();
-        TransitionControllerCanvas.ResetState();
-        RoomController.ResetState();
         Prefs.Reset();
-        PurchaserDataLoader.ResetCache();
-        LevelDataLoader.ResetCache();
         SceneCatalog.Clear();
         Application.IsDevMode = false;
     }

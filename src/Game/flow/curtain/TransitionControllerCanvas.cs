@@ -1,3 +1,4 @@
+using InkGuard.Core.Statics;
 using Platform.Graphics;
 using Platform.Scene;
 
@@ -77,5 +78,6 @@ public sealed class TransitionControllerCanvas : Behaviour
         else if (aClip == HideState) OnAnimHideOver();
     }
 
+    [ProcessReset]
     internal static void ResetState() => _current = null;
 }

@@ -1,3 +1,4 @@
+using InkGuard.Core.Statics;
 using InkGuard.Flow.Scenes;
 
 namespace InkGuard.Screens.Rooms;
@@ -14,6 +15,7 @@ public sealed class RoomController : StandInScreen
     /// <summary>The next rooms screen scrolls from the room before the current one to the current one.</summary>
     public static bool NeedAutoscroll;
 
+    [ProcessReset]
     internal static void ResetState()
     {
         SelectedRoomData = default;

@@ -2,7 +2,6 @@ using InkGuard.Core.UI;
 using InkGuard.Flow.Curtain;
 using InkGuard.Flow.GameOver;
 using InkGuard.Flow.InGame;
-using InkGuard.Flow.Menu;
 using Platform.Scene;
 
 namespace InkGuard.Tests.Flow.Menu;
