@@ -1,122 +1,52 @@
 using System.CommandLine;
-using System.Numerics;
-using InkGuard.Core.Injection;
-using InkGuard.Core.UI;
-using InkGuard.Screens.Shop;
-using Platform.Graphics;
 using Platform.Raylib;
 using Platform.Runtime;
-using Platform.Scene;
-using Platform.UI;
 
 namespace UiShowcase;
 
 /// <summary>
-/// Opens a window with the UI kit's pieces (button bar, counters, key counter, star row, tab strip and a
-/// notification) over a plain backdrop, so the kit's look can be checked; optionally saves a screenshot.
+/// Opens one case of the gallery in a window, so a view's look can be checked by eye; optionally saves a
+/// screenshot after the case's frames. <c>--list</c> prints the cases.
 /// </summary>
 public static class Program
 {
-    public static int Main(string[] args)
+    public const string DefaultCase = "ui-kit";
+
+    public static int Main(string[] aArgs)
     {
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
+        var name = new Option<string>("--case") { Description = "The gallery case to open", DefaultValueFactory = _ => DefaultCase };
+        var list = new Option<bool>("--list") { Description = "Print the gallery's cases, one a line, and stop" };
+        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames (with --screenshot: the case's own count)" };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG file" };
-        var root = new RootCommand("UI kit showcase") { frames, screenshot };
-        root.SetAction(result =>
+        var root = new RootCommand("Gallery of the game's views") { name, list, frames, screenshot };
+        root.SetAction(aResult =>
         {
-            if (result.GetValue(frames) is <= 0)
+            if (aResult.GetValue(list))
+            {
+                foreach (var c in Gallery.Cases) Console.WriteLine($"{c.Name}\t{c.Shows}");
+                return 0;
+            }
+            if (aResult.GetValue(frames) is <= 0)
             {
                 Console.Error.WriteLine("error: --frames must be a positive number");
                 return 2;
             }
+            var chosen = Gallery.Named(aResult.GetValue(name)!);
+            if (chosen == null)
+            {
+                Console.Error.WriteLine($"error: no gallery case '{aResult.GetValue(name)}'; the cases: " +
+                                        string.Join(", ", Gallery.Cases.Select(aC => aC.Name)));
+                return 2;
+            }
+            var shot = aResult.GetValue(screenshot);
             RandomSource.Reseed(3);
             return WindowHost.Run(new WindowOptions
             {
-                Title = "UI kit",
-                Frames = result.GetValue(frames),
-                ScreenshotPath = result.GetValue(screenshot),
-            }, ShowcaseScene.Build);
+                Title = "Gallery: " + chosen.Name,
+                Frames = aResult.GetValue(frames) ?? (shot != null ? chosen.Frames : null),
+                ScreenshotPath = shot,
+            }, chosen.Build);
         });
-        return root.Parse(args).Invoke();
-    }
-}
-
-internal static class ShowcaseScene
-{
-    public static void Build()
-    {
-        UiKitSprites.Register();
-        UiKitBuilder.RegisterTemplates();
-
-        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
-        camera.BackgroundColor = Color.Hex("9fd8f5");
-
-        var root = UIRoot.Create();
-        var rt = root.Transform;
-
-        var hud = UiKitBuilder.Group(rt, "Hud");
-        hud.SetAnchor(root.GameObject, 0, 0, 0, 0);
-        var bar = UiKitBuilder.CreateButtonsBar(hud.Transform);
-        bar.ShowKeySkip(true);
-        bar.Show();
-
-        var cash = UiKitBuilder.CreateCashBar(hud.Transform);
-        UiKitBuilder.Pin(cash.Widget!, hud.GameObject, 0.5f, 1f, new Vector2(-150, -300));
-        cash.SetValue(0);
-        cash.Value = 1250;
-        var stars = UiKitBuilder.CreateStarBar(hud.Transform);
-        UiKitBuilder.Pin(stars.Widget!, hud.GameObject, 0.5f, 1f, new Vector2(150, -300));
-        stars.SetValue(36);
-        var keys = UiKitBuilder.CreateKeysBar(hud.Transform);
-        UiKitBuilder.Pin(keys.Widget!, hud.GameObject, 0.5f, 1f, new Vector2(0, -410));
-        keys.Value = 1;
-
-        var card = UiKitBuilder.Sprite(rt, "Card", UiKitLook.Panel, new Vector2(680, 640), new Vector2(0, -60), aSliced: true, aDepth: 1);
-        UiKitBuilder.Label(card.Transform, "Title", "Level 12 complete", 54, new Vector2(600, 80), new Vector2(0, 230), aDepth: 2);
-        var row = UiKitBuilder.CreateStarRow(card.Transform, new Vector2(0, 80));
-        var tabs = TabStripBuilder.Create(card.Transform, new Vector2(0, -120), 200, "Skins", "Hats", "Lines");
-        UiKitBuilder.Label(card.Transform, "Hint", "Tap a tab, a button or a star", 34, new Vector2(600, 60), new Vector2(0, -240),
-            Color.Hex("6a7391"), aDepth: 2);
-
-        var container = new CorInjectContainer();
-        container.RegisterSingleton(root);
-        CorInject.SetInjector(container);
-        var notify = new PopupNotifyController();
-        notify.AddedToEngine();
-
-        var driver = new GameObject("Driver").AddComponent<Driver>();
-        driver.Row = row;
-        driver.Tabs = tabs;
-        driver.Keys = keys;
-        driver.Notify = notify;
-    }
-
-    /// <summary>
-    /// Plays the pieces on frame counts rather than seconds (a window's first frames can be slow), so a screenshot
-    /// after 90 frames catches the notification on screen.
-    /// </summary>
-    private sealed class Driver : Behaviour
-    {
-        public StarsUI? Row;
-        public TabsController? Tabs;
-        public KeysBar? Keys;
-        public PopupNotifyController? Notify;
-        private int _frame;
-
-        protected override void Start()
-        {
-            Tabs?.Activate();
-            Tabs?.OnButtonClick(1);
-        }
-
-        protected override void Update()
-        {
-            switch (++_frame)
-            {
-                case 10: Row?.ShowStars(2, 0f); break;
-                case 30: Keys?.AddKey(1); break;
-                case 55: Notify?.SetDescription("Sorry, AD video not ready yet!").Show(); break;
-            }
-        }
+        return root.Parse(aArgs).Invoke();
     }
 }
