@@ -34,17 +34,18 @@ public sealed class AnimationClip
         {
             float v = Curve.Evaluate(time);
             var t = target.Transform;
+            // A value the transform already has is not set again: nothing moved.
             switch (Property)
             {
-                case AnimatedProperty.PositionX: t.LocalPosition = t.LocalPosition with { X = v }; break;
-                case AnimatedProperty.PositionY: t.LocalPosition = t.LocalPosition with { Y = v }; break;
-                case AnimatedProperty.PositionZ: t.LocalPosition = t.LocalPosition with { Z = v }; break;
-                case AnimatedProperty.RotationX: t.LocalEulerAngles = t.LocalEulerAngles with { X = v }; break;
-                case AnimatedProperty.RotationY: t.LocalEulerAngles = t.LocalEulerAngles with { Y = v }; break;
-                case AnimatedProperty.RotationZ: t.LocalEulerAngles = t.LocalEulerAngles with { Z = v }; break;
-                case AnimatedProperty.ScaleX: t.LocalScale = t.LocalScale with { X = v }; break;
-                case AnimatedProperty.ScaleY: t.LocalScale = t.LocalScale with { Y = v }; break;
-                case AnimatedProperty.ScaleZ: t.LocalScale = t.LocalScale with { Z = v }; break;
+                case AnimatedProperty.PositionX: if (t.LocalPosition.X != v) t.LocalPosition = t.LocalPosition with { X = v }; break;
+                case AnimatedProperty.PositionY: if (t.LocalPosition.Y != v) t.LocalPosition = t.LocalPosition with { Y = v }; break;
+                case AnimatedProperty.PositionZ: if (t.LocalPosition.Z != v) t.LocalPosition = t.LocalPosition with { Z = v }; break;
+                case AnimatedProperty.RotationX: if (t.LocalEulerAngles.X != v) t.LocalEulerAngles = t.LocalEulerAngles with { X = v }; break;
+                case AnimatedProperty.RotationY: if (t.LocalEulerAngles.Y != v) t.LocalEulerAngles = t.LocalEulerAngles with { Y = v }; break;
+                case AnimatedProperty.RotationZ: if (t.LocalEulerAngles.Z != v) t.LocalEulerAngles = t.LocalEulerAngles with { Z = v }; break;
+                case AnimatedProperty.ScaleX: if (t.LocalScale.X != v) t.LocalScale = t.LocalScale with { X = v }; break;
+                case AnimatedProperty.ScaleY: if (t.LocalScale.Y != v) t.LocalScale = t.LocalScale with { Y = v }; break;
+                case AnimatedProperty.ScaleZ: if (t.LocalScale.Z != v) t.LocalScale = t.LocalScale with { Z = v }; break;
                 default:
                     if (target.GetComponent<IColorTarget>() is not { } c) return;
                     c.Color = Property switch
@@ -96,7 +97,7 @@ public sealed class AnimationClip
     public bool Loop { get; set; }
     public float Length => _length ?? (_tracks.Count == 0 ? 0f : _tracks.Max(t => t.EndTime));
 
-    internal IReadOnlyList<Track> Tracks => _tracks;
+    internal List<Track> Tracks => _tracks;
 
     /// <summary>Keys a property of the object at <paramref name="path"/> with a curve.</summary>
     public AnimationClip Curve(string path, AnimatedProperty property, AnimationCurve curve)

@@ -13,7 +13,8 @@ namespace Platform.Graphics;
 public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, GameObject?> _targets = new(StringComparer.Ordinal);
+    /// <summary>The object each track of the current clip keys, found once and again only when it is gone.</summary>
+    private GameObject?[] _targets = Array.Empty<GameObject?>();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private bool _ended;
     private float _time;
@@ -61,7 +62,7 @@ public sealed class Animator : Behaviour
             if (_reported.Add("clip:" + name)) Log.Warning($"{this} has no animation clip '{name}'");
             return false;
         }
-        if (CurrentClip != clip) _targets.Clear();
+        if (CurrentClip != clip) Array.Clear(_targets);
         CurrentClip = clip;
         float n = float.IsNaN(normalizedTime) ? 0f : normalizedTime;
         _time = Math.Max(0f, n) * clip.Length;
@@ -115,9 +116,13 @@ public sealed class Animator : Behaviour
         if (clip == null) return;
         float length = clip.Length;
         float t = clip.Loop && length > 0f ? _time - MathF.Floor(_time / length) * length : _time;
-        foreach (var track in clip.Tracks)
+        var tracks = clip.Tracks;
+        if (_targets.Length < tracks.Count) Array.Resize(ref _targets, tracks.Count);
+        for (int i = 0; i < tracks.Count; i++)
         {
-            var target = Resolve(track.Path);
+            var track = tracks[i];
+            var target = _targets[i];
+            if (!target.IsAlive()) target = _targets[i] = Resolve(track.Path);
             if (target == null) continue;
             try { track.Apply(target, t); }
             catch (Exception e) { Log.Exception(e, $"animation '{clip.Name}' of {this}"); }
@@ -126,9 +131,7 @@ public sealed class Animator : Behaviour
 
     private GameObject? Resolve(string path)
     {
-        if (_targets.TryGetValue(path, out var go) && go.IsAlive()) return go;
-        go = path.Length == 0 ? GameObject : Transform.Find(path)?.GameObject;
-        _targets[path] = go;
+        var go = path.Length == 0 ? GameObject : Transform.Find(path)?.GameObject;
         if (go == null && _reported.Add("path:" + path)) Log.Warning($"{this}: animation '{CurrentClip?.Name}' keys a missing object '{path}'");
         return go;
     }

@@ -114,4 +114,20 @@ public class AnimatorTests : GraphicsTest
         Host.Step(2);
         Assert.Equal("idle", animator.CurrentClip?.Name);
     }
+
+    [Fact]
+    public void A_playing_clip_allocates_nothing_per_frame_once_warm()
+    {
+        var wing = new AnimationClip("flap", loop: true, length: 0.1f)
+            .Curve("wing", AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, 20f), new Keyframe(0.05f, -25f), new Keyframe(0.1f, 20f)))
+            .Curve("", AnimatedProperty.ScaleX, AnimationCurve.Linear(0f, 1f, 0.1f, 2f));
+        var animator = new GameObject("animated").AddComponent<Animator>().AddClip(wing);
+        new GameObject("wing", animator.Transform);
+        animator.Play("flap");
+        Host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotEqual(20f, animator.Transform.Find("wing")!.LocalEulerAngles.Z);
+    }
 }
