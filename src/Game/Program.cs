@@ -93,7 +93,8 @@ public static class Program
                 Console.Error.WriteLine("warning: --screenshot needs a window; ignored in a headless run");
             RandomSource.Reseed(aOptions.Seed ?? 0);
             var host = new HeadlessHost();
-            Rendering.Install(new HeadlessDrawBackend());
+            // Nobody looks at a headless run's frames: they are not drawn.
+            Rendering.Install(new HeadlessDrawBackend { Records = false });
             boot();
             int n = aOptions.Frames ?? Launcher.DefaultHeadlessFrames;
             host.Step(n);

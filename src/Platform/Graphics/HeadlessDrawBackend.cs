@@ -5,6 +5,7 @@ namespace Platform.Graphics;
 /// <summary>
 /// Drawing without a display: textures keep their sizes only, text is measured with a fixed advance, and each
 /// frame's draw calls are kept in <see cref="Commands"/> so tests can check what was drawn and in which order.
+/// A backend that records nothing (<see cref="Records"/> off) is read by no one, so frames are not drawn into it.
 /// </summary>
 public sealed class HeadlessDrawBackend : IDrawBackend
 {
@@ -29,29 +30,37 @@ public sealed class HeadlessDrawBackend : IDrawBackend
 
     public List<Command> Commands { get; } = new();
 
+    /// <summary>Whether each frame's draw calls are kept in <see cref="Commands"/> (on by default).</summary>
+    public bool Records { get; init; } = true;
+
     public int TargetWidth => _targetStack.Count > 0 ? _targetStack.Peek().W : (WindowWidth > 0 ? WindowWidth : Runtime.Screen.Width);
     public int TargetHeight => _targetStack.Count > 0 ? _targetStack.Peek().H : (WindowHeight > 0 ? WindowHeight : Runtime.Screen.Height);
     public bool HasPixels => false;
 
     public void BeginFrame() => Commands.Clear();
+
+    private void Add(in Command command)
+    {
+        if (Records) Commands.Add(command);
+    }
     public void EndFrame() { }
 
-    public void Clear(Color color) => Commands.Add(new Command(Kind.Clear, color, Vector2.Zero));
+    public void Clear(Color color) => Add(new Command(Kind.Clear, color, Vector2.Zero));
 
     public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
     {
-        if (vertices.Length >= 3) Commands.Add(new Command(Kind.Triangles, color, vertices[0]));
+        if (vertices.Length >= 3) Add(new Command(Kind.Triangles, color, vertices[0]));
     }
 
-    public void FillCircle(Vector2 center, float radius, Color color) => Commands.Add(new Command(Kind.Circle, color, center));
+    public void FillCircle(Vector2 center, float radius, Color color) => Add(new Command(Kind.Circle, color, center));
 
-    public void DrawLine(Vector2 a, Vector2 b, float width, Color color) => Commands.Add(new Command(Kind.Line, color, a));
+    public void DrawLine(Vector2 a, Vector2 b, float width, Color color) => Add(new Command(Kind.Line, color, a));
 
     public void DrawTextureQuad(TextureId texture, TexRect source, ReadOnlySpan<Vector2> corners, Color tint) =>
-        Commands.Add(new Command(Kind.Texture, tint, corners.Length > 0 ? corners[0] : Vector2.Zero, texture));
+        Add(new Command(Kind.Texture, tint, corners.Length > 0 ? corners[0] : Vector2.Zero, texture));
 
     public void DrawText(FontId font, string text, Vector2 topLeft, float size, float spacing, Color color) =>
-        Commands.Add(new Command(Kind.Text, color, topLeft, default, text));
+        Add(new Command(Kind.Text, color, topLeft, default, text));
 
     /// <summary>Every character advances 0.55 of the size plus the spacing; lines are the size high.</summary>
     public Vector2 MeasureText(FontId font, string text, float size, float spacing)

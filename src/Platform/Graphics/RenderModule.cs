@@ -3,7 +3,11 @@ using Platform.Runtime;
 
 namespace Platform.Graphics;
 
-/// <summary>Draws each frame: the cameras in depth order with their renderers, then the passes (the UI) in order.</summary>
+/// <summary>
+/// Draws each frame: the cameras in depth order with their renderers, then the passes (the UI) in order. A frame
+/// nothing will read (a headless backend that records nothing, and no one waiting to read the frame before it is
+/// shown) is not drawn at all.
+/// </summary>
 public sealed class RenderModule : EngineModule
 {
     private readonly List<IRenderPass> _passes = new();
@@ -20,6 +24,9 @@ public sealed class RenderModule : EngineModule
 
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Whether anything will read this frame's pixels or draw calls.</summary>
+    public bool FrameIsRead => Backend is not HeadlessDrawBackend { Records: false } || BeforePresent != null;
+
     public void AddPass(IRenderPass pass)
     {
         if (_passes.Contains(pass)) return;
@@ -33,6 +40,7 @@ public sealed class RenderModule : EngineModule
     protected internal override void Render()
     {
         if (SpriteArt.HasPending) SpriteArt.Build(Backend);
+        if (!FrameIsRead) return;
         Backend.BeginFrame();
         try
         {
