@@ -6,6 +6,9 @@ namespace Platform.Scene;
 internal static class World
 {
     private static readonly List<Behaviour> Behaviours = new();
+    /// <summary>For each phase, in creation order, the behaviours whose type has something to do in it.</summary>
+    private static readonly List<Behaviour>[] PhaseWalks = { new(), new(), new() };
+    private static readonly Dictionary<Type, Phases> PhasesByType = new();
     private static readonly List<Behaviour> StartQueue = new();
     private static readonly List<EngineObject> DestroyQueue = new();
     private static readonly List<(EngineObject Obj, float Due)> TimedDestroys = new();
@@ -27,6 +30,9 @@ internal static class World
         if (c is Behaviour b)
         {
             Behaviours.Add(b);
+            var phases = PhasesOf(b.GetType());
+            for (int p = 0; p < PhaseWalks.Length; p++)
+                if (((int)phases & (1 << p)) != 0) PhaseWalks[p].Add(b);
             if (go.ActiveInHierarchy) Wake(b);
         }
         else if (go.ActiveInHierarchy)
@@ -156,14 +162,34 @@ internal static class World
 
     public enum Phase { FixedUpdate, Update, LateUpdate }
 
+    [Flags]
+    private enum Phases { None = 0, FixedUpdate = 1, Update = 2, LateUpdate = 4 }
+
+    /// <summary>The phases a behaviour type overrides, looked up once per type: the others are not walked for it.</summary>
+    private static Phases PhasesOf(Type type)
+    {
+        if (PhasesByType.TryGetValue(type, out var known)) return known;
+        const System.Reflection.BindingFlags Flags = System.Reflection.BindingFlags.Instance |
+                                                      System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic;
+        var found = Phases.None;
+        foreach (var phase in Enum.GetValues<Phase>())
+        {
+            var method = type.GetMethod(phase.ToString(), Flags, Type.EmptyTypes);
+            if (method == null || method.DeclaringType != typeof(Behaviour)) found |= (Phases)(1 << (int)phase);
+        }
+        PhasesByType[type] = found;
+        return found;
+    }
+
     /// <summary>Walks the started, enabled behaviours in creation order; ones added during the walk wait for the next.</summary>
     public static void RunPhase(Phase phase)
     {
         RunPendingStarts();
-        int count = Behaviours.Count;
+        var walk = PhaseWalks[(int)phase];
+        int count = walk.Count;
         for (int i = 0; i < count; i++)
         {
-            var b = Behaviours[i];
+            var b = walk[i];
             if (b.IsDestroyed || !b.EnabledDelivered || !b.Started) continue;
             try
             {
@@ -197,7 +223,8 @@ internal static class World
         DestroyQueue.Clear();
         if (_behavioursDirty)
         {
-            Behaviours.RemoveAll(b => b.IsDestroyed);
+            Behaviours.RemoveAll(static b => b.IsDestroyed);
+            foreach (var walk in PhaseWalks) walk.RemoveAll(static b => b.IsDestroyed);
             _behavioursDirty = false;
         }
     }
@@ -276,6 +303,7 @@ internal static class World
     public static void Reset()
     {
         Behaviours.Clear();
+        foreach (var walk in PhaseWalks) walk.Clear();
         StartQueue.Clear();
         DestroyQueue.Clear();
         TimedDestroys.Clear();

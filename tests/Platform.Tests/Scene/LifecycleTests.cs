@@ -124,6 +124,27 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(new[] { "a.OnEnable", "a.Update", "a.LateUpdate" }, Without("FixedUpdate"));
     }
 
+    private class Ticking : Behaviour
+    {
+        public readonly List<string> Calls = new();
+        protected internal override void FixedUpdate() => Calls.Add("FixedUpdate");
+    }
+
+    /// <summary>Overrides nothing itself: its fixed update comes from the class it derives from.</summary>
+    private sealed class InheritsTicking : Ticking
+    {
+        protected internal override void LateUpdate() => Calls.Add("LateUpdate");
+    }
+
+    [Fact]
+    public void A_behaviour_gets_the_phases_it_inherits_as_well_as_its_own()
+    {
+        var b = new GameObject("b").AddComponent<InheritsTicking>();
+        Host.Step(2);
+        Assert.Contains("FixedUpdate", b.Calls);
+        Assert.Equal(2, b.Calls.Count(c => c == "LateUpdate"));
+    }
+
     /// <summary>Switches the other object on from its own Start.</summary>
     private sealed class Switcher : Behaviour
     {
