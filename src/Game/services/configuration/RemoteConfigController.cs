@@ -1,0 +1,101 @@
+using InkGuard.Core.Logging;
+using InkGuard.Core.Statics;
+using Platform.Scene;
+
+namespace InkGuard.Services.Configuration;
+
+/// <summary>
+/// Turns the remote values into the game's switches, which the rest of the game reads as statics, and executes the
+/// decision of the interstitial test. It runs once at start-up and again after every configuration update. An int
+/// switch whose value is no integer holds -1 (logged by <see cref="RemoteConfig"/>): each reader decides what -1
+/// means for it.
+/// </summary>
+public sealed class RemoteConfigController : Behaviour
+{
+    public const string Sender = "[RemoteConfigController]";
+
+    public static int StartLevelInter = 3;
+    public static int ShowChestRoom = 1;
+    public static int AdBeforeWin = 1;
+    public static int ShowStarAds = 1;
+    public static int ShowShopButton = 1;
+    public static int ShowX2Button = 1;
+    public static int StepSkinProgressPopup = 20;
+    public static bool ShowPopup = true;
+    public static int StartPopup = 7;
+    public static int StepPopup = 1;
+    public static int ShowSkinPop = 1;
+    public static int ShowGiftPop = 1;
+    public static int ShowBonusPop = 1;
+    public static string LevelButtons = "keyHint";
+
+    private RemoteConfig? _subscribedTo;
+
+    /// <summary>Runs the update once, then again after each configuration update.</summary>
+    public void Initialize()
+    {
+        UpdateConfigHandler();
+        var config = RemoteConfig.Current;
+        if (config == null || _subscribedTo == config) return;
+        _subscribedTo?.EventConfigUpdate -= UpdateConfigHandler;
+        config.EventConfigUpdate += UpdateConfigHandler;
+        _subscribedTo = config;
+    }
+
+    public void UpdateConfigHandler()
+    {
+        if (!RemoteConfig.IsInitialized) A.Error("There is no RemoteConfig: every switch is set from nothing.", Sender);
+
+        StartLevelInter = RemoteConfig.GetConfigAsInt(ConfigId.InterStart);
+        ShowChestRoom = RemoteConfig.GetConfigAsInt(ConfigId.ShowChests);
+        ShowStarAds = RemoteConfig.GetConfigAsInt(ConfigId.ShowStarAd);
+        ShowShopButton = RemoteConfig.GetConfigAsInt(ConfigId.ShowShopBtn);
+        ShowX2Button = RemoteConfig.GetConfigAsInt(ConfigId.ShowX2Btn);
+        AdBeforeWin = RemoteConfig.GetConfigAsInt(ConfigId.AdBeforeWin);
+
+        // Start and step of the popups after the debriefing, written start/step; each update starts from 7/1.
+        var popup = new[] { 7, 1 };
+        RemoteConfig.GetConfigAsInt(ConfigId.ShowPopup, '/', ref popup);
+        StartPopup = popup[0];
+        StepPopup = popup[1];
+        ShowPopup = StartPopup >= 1 && StepPopup > 0;
+
+        ShowSkinPop = RemoteConfig.GetConfigAsInt(ConfigId.ShowSkinPop);
+        ShowGiftPop = RemoteConfig.GetConfigAsInt(ConfigId.ShowGiftPop);
+        ShowBonusPop = RemoteConfig.GetConfigAsInt(ConfigId.ShowBonusPop);
+        StepSkinProgressPopup = RemoteConfig.GetConfigAsInt(ConfigId.RiseSknProgr);
+
+        LevelButtons = RemoteConfig.GetConfig(ConfigId.LevelButtons);
+
+        var decision = RemoteConfig.GetDecision(AbTestId.InterDelay);
+        if (!decision.IsAlive()) return;
+        try { decision.Execute(); }
+        catch (Exception e) { A.Error($"The decision {decision.GetType().Name} failed: {e}", Sender); }
+    }
+
+    protected override void OnDestroy()
+    {
+        _subscribedTo?.EventConfigUpdate -= UpdateConfigHandler;
+        _subscribedTo = null;
+    }
+
+    /// <summary>The switches as a fresh process has them (tests start from here).</summary>
+    [ProcessReset]
+    internal static void ResetState()
+    {
+        StartLevelInter = 3;
+        ShowChestRoom = 1;
+        AdBeforeWin = 1;
+        ShowStarAds = 1;
+        ShowShopButton = 1;
+        ShowX2Button = 1;
+        StepSkinProgressPopup = 20;
+        ShowPopup = true;
+        StartPopup = 7;
+        StepPopup = 1;
+        ShowSkinPop = 1;
+        ShowGiftPop = 1;
+        ShowBonusPop = 1;
+        LevelButtons = "keyHint";
+    }
+}
