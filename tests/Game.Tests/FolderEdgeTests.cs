@@ -20,8 +20,8 @@ public sealed class FolderEdgeTests
         ["core"] = [],
         ["flow"] = ["core", "gameplay", "screens", "services"],
         // Line colours and hats are shop items; the level's characters wear what the dressing puts on them; the
-        // runner ends on the debriefing.
-        ["gameplay"] = ["core", "flow", "screens/shop", "screens/dressing", "screens/debriefing"],
+        // runner ends on the debriefing; keys exist only while the remote chest-room switch allows them.
+        ["gameplay"] = ["core", "flow", "screens/shop", "screens/dressing", "screens/debriefing", "services/configuration"],
         ["screens"] = ["core", "flow", "gameplay", "services"],
         ["services"] = ["core", "flow"],
         ["entry"] = ["core", "flow", "gameplay", "screens", "services"],

@@ -3,13 +3,12 @@ using InkGuard.Core.UI;
 using InkGuard.Flow.Saves;
 using Platform.Graphics;
 using Platform.Scene;
-using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Pickups;
 
 /// <summary>
-/// TEMPORARY: stands in for the in-game bar's key and coin counters, its restart and the remote chest-room switch
-/// until the bar and remote configuration exist; they replace this class then. It keeps the counts the pickups
+/// TEMPORARY: stands in for the in-game bar's key and coin counters and its restart until the bar exists; it
+/// replaces this class then. It keeps the counts the pickups
 /// add to and gives them the points to fly to: the key slots in a row at the top right corner of the screen, the
 /// coin counter at the top left. It draws nothing.
 /// </summary>
@@ -19,9 +18,6 @@ public sealed class InGameCounters : Behaviour
     private static readonly Vector2 FirstKeySlot = new(0.92f, 0.955f);
     private const float KeySlotStep = 0.075f;
     private static readonly Vector2 CoinIcon = new(0.08f, 0.955f);
-
-    /// <summary>Keys exist in levels only while this is on (the remote switch "ShowChestRoom").</summary>
-    public static bool ShowChestRoom = true;
 
     private readonly Transform[] _keySlots = new Transform[KeySlots];
     private Transform? _coin;
@@ -78,7 +74,4 @@ public sealed class InGameCounters : Behaviour
         var p = aCamera.ViewportToWorldPoint(new Vector3(aViewport, 0f));
         return new Vector3(p.X, p.Y, 0f);
     }
-
-    [ProcessReset]
-    internal static void ResetState() => ShowChestRoom = true;
 }

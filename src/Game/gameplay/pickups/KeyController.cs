@@ -3,6 +3,7 @@ using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
+using InkGuard.Services.Configuration;
 using Platform.Scene;
 using System.Diagnostics.CodeAnalysis;
 using InkGuard.Core.Statics;
@@ -55,7 +56,8 @@ public class KeyController : BaseGameplayController
         _hasLevelCompleted = false;
         ingame = InGame.IsAlive() ? InGame : GameObject.FindFirstOfType<InGameCounters>();
         _keysBefore = SaveBoxLoader.Load().goldKeysCount;
-        if (!InGameCounters.ShowChestRoom)
+        // The key counter shows for any value but 0, so keys exist for the same values.
+        if (RemoteConfigController.ShowChestRoom == 0)
         {
             foreach (var key in _goldKeysList) Destroy(key.GameObject);
             _goldKeysList.Clear();

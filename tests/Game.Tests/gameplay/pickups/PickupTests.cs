@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Drawing;
+using InkGuard.Services.Configuration;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Pickups;
 using Platform.Input;
@@ -128,7 +129,7 @@ public sealed class PickupTests : GameplayTest
     [Fact]
     public void With_the_chest_room_off_no_key_is_left_and_none_is_counted()
     {
-        InGameCounters.ShowChestRoom = false;
+        RemoteConfigController.ShowChestRoom = 0;
         Play(PickupLevel("""{ "type": "key", "name": "key", "position": [0, 5] }"""));
         Assert.Null(GameObject.Find("key"));
         Assert.Empty(Scene!.Keys.Keys);
