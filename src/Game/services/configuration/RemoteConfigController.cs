@@ -14,20 +14,23 @@ public sealed class RemoteConfigController : Behaviour
 {
     public const string Sender = "[RemoteConfigController]";
 
-    public static int StartLevelInter = 3;
-    public static int ShowChestRoom = 1;
-    public static int AdBeforeWin = 1;
-    public static int ShowStarAds = 1;
-    public static int ShowShopButton = 1;
-    public static int ShowX2Button = 1;
-    public static int StepSkinProgressPopup = 20;
-    public static bool ShowPopup = true;
-    public static int StartPopup = 7;
-    public static int StepPopup = 1;
-    public static int ShowSkinPop = 1;
-    public static int ShowGiftPop = 1;
-    public static int ShowBonusPop = 1;
-    public static string LevelButtons = "keyHint";
+    // The initial values, which hold only until the first update at start-up: see ResetState.
+    public static int StartLevelInter;
+    public static int ShowChestRoom;
+    public static int AdBeforeWin;
+    public static int ShowStarAds;
+    public static int ShowShopButton;
+    public static int ShowX2Button;
+    public static int StepSkinProgressPopup;
+    public static bool ShowPopup;
+    public static int StartPopup;
+    public static int StepPopup;
+    public static int ShowSkinPop;
+    public static int ShowGiftPop;
+    public static int ShowBonusPop;
+    public static string LevelButtons = "";
+
+    static RemoteConfigController() => ResetState();
 
     private RemoteConfig? _subscribedTo;
 

@@ -12,8 +12,6 @@ public abstract class RemoteConfigTest : ServiceTest
         public readonly List<string> Runs = new();
 
         public override void Execute() => Runs.Add($"{Name} start={RemoteConfigController.StartPopup} buttons={RemoteConfigController.LevelButtons}");
-
-        public string Name => GameObject.Name;
     }
 
     protected static RemoteConfig Config(params RemoteConfig.ConfigItem[] aItems)
