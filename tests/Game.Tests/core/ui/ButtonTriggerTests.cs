@@ -56,12 +56,12 @@ public sealed class ButtonTriggerTests : UiKitTest
     {
         _button.IsDisabled = true;
         Assert.Equal(0.5f, _button.Alpha);
-        Tap(Vector2.Zero);
+        TapOn(_button);
         Assert.Equal(1f, ScaleX);
         Assert.Empty(_events);
         _button.IsDisabled = false;
         Assert.Equal(1f, _button.Alpha);
-        Tap(Vector2.Zero);
+        TapOn(_button);
         Assert.Contains("click", _events);
     }
 

@@ -98,13 +98,13 @@ public sealed class ButtonsBarTests : UiKitTest
         Assert.False(_bar.HintActive);
         Assert.Equal(new Color(0.75f, 0.75f, 0.75f, 0.5f), _bar.btnHint!.GetComponent<UISprite>()!.Color);
         Host.Step(20);
-        Tap(new System.Numerics.Vector2(0, 300));
-        Tap(new System.Numerics.Vector2(0, -420));
+        TapOn(_bar.btnHint!);
+        TapOn(_bar.btnKey2!);
         Assert.Equal(new[] { "hint" }, _events);
 
         _bar.ShowCurrentKey(true, true);
         Assert.Equal(new Color(1, 1, 1, 1), _bar.btnKey2!.GetComponent<UISprite>()!.Color);
-        Tap(new System.Numerics.Vector2(0, -420));
+        TapOn(_bar.btnKey2!);
         Assert.Equal(new[] { "hint", "key" }, _events);
     }
 
@@ -114,14 +114,14 @@ public sealed class ButtonsBarTests : UiKitTest
         _bar.Show();
         _bar.Show();
         Host.Step(20);
-        Tap(new System.Numerics.Vector2(-240, 0));
+        TapOn(_bar.btnRestart!);
         Assert.Equal(new[] { "restart" }, _events);
         _bar.Hide();
         Assert.True(_bar.GameObject.ActiveSelf);
         Host.Step(20);
         Assert.False(_bar.GameObject.ActiveSelf);
         _bar.GameObject.SetActive(true);
-        Tap(new System.Numerics.Vector2(-240, 0));
+        TapOn(_bar.btnRestart!);
         Assert.Equal(new[] { "restart" }, _events);
     }
 

@@ -206,7 +206,7 @@ public sealed class CounterTests : UiKitTest
         int got = -1;
         star.EventClick += i => got = i;
         Host.Step();
-        Tap(Vector2.Zero);
+        TapOn(star);
         Assert.Equal(4, got);
     }
 

@@ -70,7 +70,7 @@ public sealed class MessageBoxTests : UiKitTest
         w.GameObject.AddComponent<UIBoxCollider>();
         w.GameObject.AddComponent<VerticalScrollUI>();
         Host.Step();
-        Tap(Vector2.Zero);
+        TapOn(w);
         Assert.Single(Logged, l => l.Contains("VerticalScrollUI OnMouseDown"));
     }
 }

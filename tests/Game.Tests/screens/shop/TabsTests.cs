@@ -53,7 +53,7 @@ public sealed class TabsTests : UiKitTest
     {
         _tabs.Activate();
         Host.Step();
-        Tap(new Vector2(200, 0));
+        TapOn(_tabs.Tabs[2]);
         Assert.Equal(new[] { 0, 2 }, _selected);
         Assert.Equal(2, Prefs.Store.GetInt(TabsController.StoredTabKey));
     }

@@ -29,12 +29,6 @@ public sealed class ConsentPanelTests : UiKitTest
         base.Dispose();
     }
 
-    private void TapOn(UIButtonTrigger aButton)
-    {
-        var p = aButton.Transform.Position;
-        Tap(new Vector2(p.X, p.Y));
-    }
-
     private static UIButtonTrigger ButtonOf(GameObject aPanel, string aName) =>
         aPanel.GetComponentsInChildren<UIButtonTrigger>(true).Single(aB => aB.GameObject.Name == aName);
 
@@ -90,7 +84,7 @@ public sealed class ConsentPanelTests : UiKitTest
         Host.Step(1);
 
         Assert.Same(canvas.GetComponent<UIRoot>(), UIRoot.All[^1]);
-        Tap(new Vector2(0, -700));
+        TapOn(under);
         Tap(new Vector2(300, 700));
         Assert.Equal(0, gameTaps);
         Assert.True(canvas.Panel!.ActiveSelf);
