@@ -8,6 +8,7 @@ using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Raylib;
 using Platform.Runtime;
+using Platform.Sdk;
 
 namespace InkGuard;
 
@@ -25,13 +26,14 @@ public static class Program
         var replay = new Option<string?>("--replay") { Description = "Developer mode: replay the strokes of this file in the play scene" };
         var record = new Option<string?>("--record") { Description = "Developer mode: record the strokes played into this file (written on quit)" };
         var scene = new Option<string?>("--scene") { Description = "Open this content scene first; it goes through start-up and comes back (" + string.Join(", ", ContentScenes.WithStartController) + ")" };
+        var notificationData = new Option<string?>("--notification-data") { Description = "Start as if opened from a notification carrying this data" };
         var wear = new Option<string[]>("--wear")
         {
             Description = "Developer mode: own and select these shop items in the play scene (skins and hats by item name, e.g. Cat PirateHat)",
             AllowMultipleArgumentsPerToken = true,
         };
 
-        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, scene, level, bonus, replay, record, wear };
+        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, scene, level, bonus, replay, record, wear, notificationData };
         root.SetAction(aResult => Run(new LaunchOptions
         {
             Headless = aResult.GetValue(headless),
@@ -45,6 +47,7 @@ public static class Program
             ReplayPath = aResult.GetValue(replay),
             RecordPath = aResult.GetValue(record),
             Wear = aResult.GetValue(wear) ?? Array.Empty<string>(),
+            NotificationData = aResult.GetValue(notificationData) ?? "",
         }));
         return root.Parse(aArgs).Invoke();
     }
@@ -85,6 +88,7 @@ public static class Program
                 return 2;
             }
         }
+        Sdks.UseDesktop(aOptions.NotificationData);
         Action boot = play != null ? () => DevPlayScene.Boot(play) : () => Launcher.Boot(aOptions.Scene);
 
         if (aOptions.Headless)
@@ -182,4 +186,5 @@ public sealed record LaunchOptions
     public string? ReplayPath { get; init; }
     public string? RecordPath { get; init; }
     public IReadOnlyList<string> Wear { get; init; } = Array.Empty<string>();
+    public string NotificationData { get; init; } = "";
 }

@@ -1,5 +1,6 @@
 using InkGuard.Core.Statics;
 using Platform.Runtime;
+using Platform.Sdk;
 
 namespace InkGuard.Tests;
 
@@ -16,9 +17,13 @@ public abstract class EngineTest : IDisposable
     protected readonly HeadlessHost Host;
     protected readonly List<string> Logged = new();
 
-    /// <summary>Each test starts, and leaves, with the engine and every piece of the game's process-wide state fresh.</summary>
+    /// <summary>
+    /// Each test starts, and leaves, with the engine and every piece of the game's process-wide state fresh, and with no
+    /// SDKs installed (a run of the program installs the desktop ones, which keep files in the data folder).
+    /// </summary>
     protected EngineTest()
     {
+        Sdks.Reset();
         Engine.ResetAll();
         ProcessState.ResetAll();
         Log.Sink = (level, msg) => Logged.Add($"{level}: {msg}");
@@ -27,6 +32,7 @@ public abstract class EngineTest : IDisposable
 
     public virtual void Dispose()
     {
+        Sdks.Reset();
         Engine.ResetAll();
         ProcessState.ResetAll();
         Log.Sink = null;
