@@ -16,6 +16,7 @@ public sealed class FakeFullscreenAds : FullscreenAdEvents
     private readonly HashSet<string> _ready = new(StringComparer.Ordinal);
     private readonly HashSet<string> _loading = new(StringComparer.Ordinal);
     private AdInfo? _shown;
+    private AdInfo? _lastShown;
 
     internal FakeFullscreenAds(ManualClock clock, SdkCallLog calls, string name)
     {
@@ -67,7 +68,7 @@ public sealed class FakeFullscreenAds : FullscreenAdEvents
             _clock.Schedule(() => RaiseDisplayFailed(ad, error));
             return;
         }
-        _shown = ad;
+        _shown = _lastShown = ad;
         _clock.Schedule(() =>
         {
             RaiseDisplayed(ad);
@@ -83,6 +84,13 @@ public sealed class FakeFullscreenAds : FullscreenAdEvents
     public void Close()
     {
         var ad = TakeShown();
+        _clock.Schedule(() => RaiseHidden(ad));
+    }
+
+    /// <summary>The SDK reports the close of the ad shown last once more, as a duplicate notice, on the clock's next run.</summary>
+    public void CloseAgain()
+    {
+        var ad = _lastShown ?? throw new InvalidOperationException($"no {_name} ad was shown");
         _clock.Schedule(() => RaiseHidden(ad));
     }
 
