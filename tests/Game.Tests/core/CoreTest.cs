@@ -18,15 +18,8 @@ public abstract class CoreTest : EngineTest
         base.Dispose();
     }
 
-    protected static void DriveEngine() => new GameObject("Driver").AddComponent<EngineDriver>();
+    protected static void DriveEngine() => FrameworkDriver.Start();
 
     /// <summary>Runs one frame that lasted the given seconds (the headless host's frames last 1/60 s).</summary>
     protected static void Frame(float aSeconds) => Engine.Tick(aSeconds);
-
-    private sealed class EngineDriver : Behaviour
-    {
-        protected override void Update() => CorEngine.Execute();
-
-        protected override void FixedUpdate() => CorEngine.ExecuteFixed();
-    }
 }
