@@ -158,8 +158,7 @@ public sealed class AdInterstitial
 
     private void OnInterstitialLoadFailedHandler(string aAdUnitId, AdError aError)
     {
-        A.Verbose("Video load Failed." + string.Format(CultureInfo.InvariantCulture, "Code: {0}, ", aError.Code) + "Desc: " +
-            (string.IsNullOrEmpty(aError.Message) ? "No Description" : aError.Message) + ".", _selfName);
+        A.Verbose("Video load Failed." + AdReload.Describe(aError), _selfName);
         WaitReload();
     }
 

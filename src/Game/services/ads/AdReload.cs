@@ -1,5 +1,7 @@
 using System.Collections;
+using System.Globalization;
 using Platform.Runtime;
+using Platform.Sdk.Ads;
 
 namespace InkGuard.Services.Ads;
 
@@ -13,6 +15,11 @@ internal static class AdReload
 
     /// <summary>Seconds to wait before the retry that follows the given count of failures.</summary>
     public static float WaitSeconds(int aFailures) => 1 << Math.Clamp(aFailures, 0, MaxExponent);
+
+    /// <summary>How a failed load is described in the log: "Code: 204, Desc: No fill." ("No Description" without a message).</summary>
+    public static string Describe(AdError aError) =>
+        string.Format(CultureInfo.InvariantCulture, "Code: {0}, ", aError.Code) + "Desc: " +
+        (string.IsNullOrEmpty(aError.Message) ? "No Description" : aError.Message) + ".";
 
     /// <summary>Runs <paramref name="aRetry"/> after the wait for the given count of failures.</summary>
     public static void Start(AdWrapper aWrapper, int aFailures, Action aRetry) => aWrapper.StartCoroutine(Routine(WaitSeconds(aFailures), aRetry));

@@ -185,8 +185,7 @@ public sealed class AdRewarded
 
     private void OnRewardedAdLoadFailedEvent(string aAdUnitId, AdError aError)
     {
-        A.Verbose("Load is Failed." + string.Format(CultureInfo.InvariantCulture, "Code: {0}, ", aError.Code) + "Desc: " +
-            (string.IsNullOrEmpty(aError.Message) ? "No Description" : aError.Message) + ".", _selfName);
+        A.Verbose("Load is Failed." + AdReload.Describe(aError), _selfName);
         WaitReload();
     }
 
