@@ -13,6 +13,8 @@ namespace InkGuard.Gameplay.Attack;
 /// One bee of a hive. It is steered by forces only: every physics step it turns to its target and thrusts along
 /// its facing; after a contact it is pushed away from the contact for a random number of steps at half thrust.
 /// Its object is tagged "Fatal", which is what kills a character it touches; going home or burning untags it.
+/// Its body does not turn while it flies (a round bee turns the same in the world either way): its facing is
+/// <see cref="Heading"/>, which its look shows.
 /// </summary>
 public class Bee : BaseGameplayController
 {
@@ -41,6 +43,7 @@ public class Bee : BaseGameplayController
     private float _impulsKoef = 1f;
     private Animator? _anim;
     private Rigidbody? _body;
+    private float _heading;
 
     public Rigidbody? Body => _body;
 
@@ -50,6 +53,9 @@ public class Bee : BaseGameplayController
 
     public bool IsRebounding => _timerDelayCollision > 0f;
 
+    /// <summary>Where it faces, in degrees about z (0 is along +x).</summary>
+    public float Heading => _heading;
+
     /// <summary>The hive that made it; asked for another target when this one is gone.</summary>
     public Beehive? Hive { get; internal set; }
 
@@ -58,6 +64,8 @@ public class Bee : BaseGameplayController
         _anim = GetComponent<Animator>();
         _body = GetComponent<Rigidbody>();
     }
+
+    protected override void Start() => _heading = Transform.EulerAngles.Z;
 
     public void SetTarget(Transform? aTarget, float aReboundKoef, float aImpulsKoef, float aDragKoef)
     {
@@ -98,7 +106,7 @@ public class Bee : BaseGameplayController
         }
         var here = _body.Position;
         var to = _target.Position - here;
-        if (to.X * to.X + to.Y * to.Y > 1e-8f) _body.Rotation = MathF.Atan2(to.Y, to.X) * (180f / MathF.PI);
+        if (to.X * to.X + to.Y * to.Y > 1e-8f) _heading = MathF.Atan2(to.Y, to.X) * (180f / MathF.PI);
 
         float factor = 1f;
         _timerDelayCollision -= 1f;
@@ -107,7 +115,7 @@ public class Bee : BaseGameplayController
             _body.AddForce(_dirAwayCollision * (_reboundKoef * ImpulsCollision));
             factor = 0.5f;
         }
-        var forward = Forward(_body.Rotation);
+        var forward = Forward(_heading);
         _body.AddForce(forward * (_impulsKoef * factor * Impuls));
     }
 
@@ -144,6 +152,8 @@ public class Bee : BaseGameplayController
             _body.UseGravity = true;
             _body.Drag = 0f;
             _body.AngularDrag = 5f;
+            // It tumbles from where it faced.
+            _body.Rotation = _heading;
             _body.FreezeRotation = false;
         }
         int shell = GameLayers.Shell;

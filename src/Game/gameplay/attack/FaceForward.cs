@@ -4,18 +4,27 @@ using Platform.Scene;
 namespace InkGuard.Gameplay.Attack;
 
 /// <summary>
-/// Keeps a flyer's side-view look readable while its body turns to steer: the look faces left or right along the
-/// heading, mirrored when heading left, and tilts with the heading only up to <see cref="MaxTilt"/> degrees.
+/// Keeps a flyer's side-view look readable while it turns to steer: the look faces left or right along the
+/// heading, mirrored when heading left, and tilts with the heading only up to <see cref="MaxTilt"/> degrees. The
+/// heading is a flying bee's own; otherwise (a burnt bee tumbling) it is the way the object is turned. The look is
+/// only touched when the heading changed.
 /// </summary>
 public sealed class FaceForward : Behaviour
 {
     public Transform? Look;
     public float MaxTilt = 30f;
 
+    private Bee? _bee;
+    private float? _shown;
+
+    protected override void Awake() => _bee = GetComponent<Bee>();
+
     protected override void LateUpdate()
     {
         if (!Look.IsAlive()) return;
-        float heading = Transform.EulerAngles.Z;
+        float heading = _bee.IsAlive() && _bee.IsActive ? _bee.Heading : Transform.EulerAngles.Z;
+        if (_shown == heading) return;
+        _shown = heading;
         float r = heading * (MathF.PI / 180f);
         bool left = MathF.Cos(r) < 0f;
         // The heading as an angle off the horizontal it is closest to, in -90 .. 90.
