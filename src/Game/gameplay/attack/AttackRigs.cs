@@ -59,7 +59,6 @@ public static class AttackRigs
         rb.Drag = aTuning.Drag;
         rb.UseGravity = false;
         rb.FreezeRotation = true;
-        rb.ContinuousCollision = true;
         rb.AngularDrag = 1f;
         var collider = go.AddComponent<CircleCollider>();
         collider.Radius = BeeRadius;
@@ -156,7 +155,6 @@ public static class AttackRigs
         rb.Drag = Vampire.WaitingDrag;
         rb.AngularDrag = 2f;
         rb.UseGravity = !aTuning.Hover;
-        rb.ContinuousCollision = true;
         var collider = aRoot.AddComponent<CircleCollider>();
         collider.Radius = VampireRadius;
         collider.Friction = 0.4f;
