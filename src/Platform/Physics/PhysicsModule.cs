@@ -226,7 +226,7 @@ internal sealed class PhysicsModule : EngineModule
             if (c is Collider collider) QueueCollider(collider);
             else if (joints && c is Joint joint) QueueJoint(joint);
         }
-        foreach (var child in go.Transform.Children) QueueTree(child.GameObject, joints);
+        foreach (var child in go.Transform.ChildList) QueueTree(child.GameObject, joints);
     }
 
     private void QueueJointsOf(Rigidbody rb)

@@ -46,7 +46,7 @@ public sealed class Scene
         if (go.IsDestroyed) return;
         if (!includeInactive && !go.ActiveInHierarchy) return;
         into.Add(go);
-        foreach (var child in go.Transform.Children) CollectTree(child.GameObject, into, includeInactive);
+        foreach (var child in go.Transform.ChildList) CollectTree(child.GameObject, into, includeInactive);
     }
 
     public override string ToString() => $"Scene({Name}, {BuildIndex})";

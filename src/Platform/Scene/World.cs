@@ -142,7 +142,7 @@ internal static class World
     private static void SetSceneRecursive(GameObject go, Scene scene)
     {
         go.Scene = scene;
-        foreach (var child in go.Transform.Children) SetSceneRecursive(child.GameObject, scene);
+        foreach (var child in go.Transform.ChildList) SetSceneRecursive(child.GameObject, scene);
     }
 
     public static void RunPendingStarts()
@@ -277,7 +277,7 @@ internal static class World
     private static void CollectTree(GameObject go, List<GameObject> into)
     {
         into.Add(go);
-        foreach (var child in go.Transform.Children) CollectTree(child.GameObject, into);
+        foreach (var child in go.Transform.ChildList) CollectTree(child.GameObject, into);
     }
 
     private static void DestroyComponent(Component c)
