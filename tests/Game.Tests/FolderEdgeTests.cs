@@ -23,7 +23,8 @@ public sealed class FolderEdgeTests
         // runner ends on the debriefing; keys exist only while the remote chest-room switch allows them.
         ["gameplay"] = ["core", "flow", "screens/shop", "screens/dressing", "screens/debriefing", "services/configuration"],
         ["screens"] = ["core", "flow", "gameplay", "services"],
-        ["services"] = ["core", "flow"],
+        // The remote configuration hands the flow the debriefing in use.
+        ["services"] = ["core", "flow", "screens/debriefing"],
         ["entry"] = ["core", "flow", "gameplay", "screens", "services"],
     };
 

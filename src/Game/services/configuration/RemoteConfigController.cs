@@ -1,5 +1,7 @@
 using InkGuard.Core.Logging;
 using InkGuard.Core.Statics;
+using InkGuard.Flow.Menu;
+using InkGuard.Screens.Debriefing;
 using Platform.Scene;
 
 namespace InkGuard.Services.Configuration;
@@ -32,7 +34,16 @@ public sealed class RemoteConfigController : Behaviour
 
     static RemoteConfigController() => ResetState();
 
+    private static DebriefingIntellectController? _debriefingController;
+
     private RemoteConfig? _subscribedTo;
+
+    /// <summary>The debriefing in use: the menu scenario's, looked up at each update; null while there is no menu scenario.</summary>
+    public static DebriefingIntellectController? DebriefingController
+    {
+        get => _debriefingController;
+        set => _debriefingController = value;
+    }
 
     /// <summary>Runs the update once, then again after each configuration update.</summary>
     public void Initialize()
@@ -70,6 +81,8 @@ public sealed class RemoteConfigController : Behaviour
 
         LevelButtons = RemoteConfig.GetConfig(ConfigId.LevelButtons);
 
+        DebriefingController = Menu.Current?.GetController<DebriefingIntellectController>();
+
         var decision = RemoteConfig.GetDecision(AbTestId.InterDelay);
         if (!decision.IsAlive()) return;
         try { decision.Execute(); }
@@ -100,5 +113,6 @@ public sealed class RemoteConfigController : Behaviour
         ShowGiftPop = 1;
         ShowBonusPop = 1;
         LevelButtons = "keyHint";
+        _debriefingController = null;
     }
 }

@@ -1,8 +1,13 @@
+using InkGuard.Core.Injection;
+using InkGuard.Core.Scenarios;
+using InkGuard.Flow.Menu;
+using InkGuard.Screens.Debriefing;
 using InkGuard.Services.Configuration;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.Sdk;
 using Platform.Sdk.Analytics;
+using Platform.UI;
 
 namespace InkGuard.Tests.Services.Configuration;
 
@@ -110,6 +115,33 @@ public sealed class RemoteConfigControllerTests : RemoteConfigTest
         Publish(("InterDelay", "b"), ("LevelButtons", "hint"));
         Assert.Equal(new[] { "B start=7 buttons=hint" }, b.Runs);
         Assert.Equal(2, a.Runs.Count);
+    }
+
+    [Fact]
+    public void The_debriefing_in_use_is_the_menu_scenario_s_looked_up_at_each_update_and_none_without_one()
+    {
+        RemoteConfigItems.Create();
+        var controller = Controller();
+        controller.Initialize();
+        Assert.Null(RemoteConfigController.DebriefingController);
+
+        var container = new CorInjectContainer();
+        container.RegisterSingleton(UIRoot.Create());
+        CorInject.SetInjector(container);
+        StandInMenuController<DebriefingIntellectView>.RegisterTemplate();
+        var menu = new Menu();
+        CorEngine.Add(menu, 0);
+        var debriefing = menu.Create<DebriefingIntellectController>();
+        Publish(("InterStart", "4"));
+        Assert.Same(debriefing, RemoteConfigController.DebriefingController);
+        Assert.False(debriefing.Active);
+        debriefing.Show();
+        Assert.True(debriefing.Active);
+
+        CorEngine.Remove(menu);
+        controller.UpdateConfigHandler();
+        Assert.Null(RemoteConfigController.DebriefingController);
+        Assert.Empty(Errors);
     }
 
     [Fact]
