@@ -21,7 +21,7 @@ namespace ServicesShowcase;
 /// </summary>
 public static class Program
 {
-    private static readonly string[] Cases = { "consent", "rewarded", "interstitial", "banner" };
+    private static readonly string[] Cases = { "consent", "rewarded", "interstitial", "banner", SwitchesCase.Name };
 
     public static int Main(string[] aArgs)
     {
@@ -47,7 +47,7 @@ public static class Program
                 Title = "Game services",
                 Frames = aResult.GetValue(frames),
                 ScreenshotPath = aResult.GetValue(screenshot),
-            }, () => ShowcaseScene.Build(what));
+            }, what == SwitchesCase.Name ? SwitchesCase.Build : () => ShowcaseScene.Build(what));
         });
         return root.Parse(aArgs).Invoke();
     }
