@@ -1,5 +1,7 @@
 using Platform.Input;
 using Platform.Runtime;
+using Platform.Scene;
+using Platform.UI;
 
 namespace InkGuard.Core.UI;
 
@@ -20,6 +22,12 @@ public sealed class SwipeYDetector : BaseGameplayController
     /// <summary>Steps in screen heights instead of pixels.</summary>
     public bool allowScreenHeight;
 
+    /// <summary>
+    /// Steps in this root's UI pixels instead of the window's, so a list under the root follows the finger whatever
+    /// the window's size; none keeps window pixels.
+    /// </summary>
+    public UIRoot? uiRoot;
+
     /// <summary>The factor the step keeps each frame after the lift.</summary>
     public float SlowDownKoeffOnUp = 0.9f;
 
@@ -33,7 +41,7 @@ public sealed class SwipeYDetector : BaseGameplayController
     {
         if (!IsActive) return;
         float y = PlayerInput.PointerPosition.Y;
-        float unit = allowScreenHeight ? Math.Max(1, Screen.Height) : 1f;
+        float unit = Unit;
         if (PlayerInput.PointerDown)
         {
             _lastY = y;
@@ -55,6 +63,17 @@ public sealed class SwipeYDetector : BaseGameplayController
             // Multiplying alone never reaches zero: the coast ends once the step is too small to see.
             if (MathF.Abs(_deltaY) < StopPixels / unit) _deltaY = 0f;
             EventSlowdown?.Invoke(_deltaY);
+        }
+    }
+
+    /// <summary>Window pixels per step unit.</summary>
+    private float Unit
+    {
+        get
+        {
+            if (allowScreenHeight) return Math.Max(1, Screen.Height);
+            if (uiRoot.IsAlive() && uiRoot.PixelSizeAdjustment > 0f) return 1f / uiRoot.PixelSizeAdjustment;
+            return 1f;
         }
     }
 }

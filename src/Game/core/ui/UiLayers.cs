@@ -13,6 +13,9 @@ public static class UiLayers
     /// <summary>The order of a content scene's own UI root: under the boot scene's, whenever it was switched on.</summary>
     public const int SceneRootOrder = UIRoot.DefaultOrder - 10;
 
+    /// <summary>The order of a background's own UI root: over the world, under the content scene's screens.</summary>
+    public const int BackgroundRootOrder = SceneRootOrder - 10;
+
     /// <summary>Panel depth of the start-up cover.</summary>
     public const int Cover = 1000;
 

@@ -97,6 +97,8 @@ public class GameData : Behaviour
         ShopHatPreset = ShopPurchaserPreset.Load(ShopPurchaserPreset.HatsPath);
         ShopDrawPreset = ShopPurchaserPreset.Load(ShopDrawsPath);
         RoomsPreset = RoomsPreset.Load();
+        // Before the level lists, which may name a background of their own.
+        BackgroundsPreset = BackgroundsPreset.Load();
         GameLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, LevelDrawPreset);
         BonusLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, LevelDrawPreset);
         if (_current == this) FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();

@@ -85,7 +85,8 @@ public static class ContentScenes
     private static void BuildLevels()
     {
         new GameObject(StageName);
-        var parts = DevPlayScene.Build(new DevPlayOptions { SharedGameData = GameData.Current ?? EmptyGameData() });
+        var parts = DevPlayScene.Build(new DevPlayOptions { SharedGameData = GameData.Current ?? EmptyGameData(), Backdrop = false });
+        var background = new GameObject(nameof(BackgroundController)).AddComponent<BackgroundController>();
         parts.Root.Order = UiLayers.SceneRootOrder;
         var home = UiKitBuilder.Button(parts.Root.Transform, "btnHome", UiKitLook.ButtonBlue, UiKitLook.IconHome, default, 120);
         UiKitBuilder.Pin(home.Widget!, parts.Root.GameObject, 0f, 1f, new Vector2(90, -90));
@@ -94,6 +95,7 @@ public static class ContentScenes
         var start = go.AddComponent<StartController>();
         start.PlayStarter = parts.Starter;
         start.HomeButton = home;
+        start.BackgroundController = background;
         go.SetActive(true);
     }
 

@@ -4,6 +4,7 @@ using InkGuard.Core.UI;
 using InkGuard.Flow.Scenes;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Levels;
+using InkGuard.Screens.Backgrounds;
 
 namespace InkGuard.Flow.Start;
 
@@ -16,6 +17,7 @@ public sealed class StartController : SceneStartController
 {
     public PlayStarter? PlayStarter;
     public UIButtonTrigger? HomeButton;
+    public BackgroundController? BackgroundController;
 
     [Inject] public LevelManager? LevelManager { get; set; }
 
@@ -30,6 +32,7 @@ public sealed class StartController : SceneStartController
         LevelOutcome.EventOutcome += OutcomeHandler;
         if (HomeButton != null) HomeButton.EventClick += HomeHandler;
         PlayStarter?.Begin();
+        BackgroundController?.Activate();
     }
 
     protected override void OnDestroy()

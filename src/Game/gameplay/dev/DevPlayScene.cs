@@ -51,6 +51,8 @@ public sealed record DevPlayOptions
     /// in-memory store at <see cref="Level"/>, and leaves the start of the level to whoever calls <see cref="PlayStarter.Begin"/>.
     /// </summary>
     public GameData? SharedGameData { get; init; }
+    /// <summary>Puts the plain sky and ground behind the level; a scene that brings its own background turns it off.</summary>
+    public bool Backdrop { get; init; } = true;
 }
 
 /// <summary>
@@ -115,7 +117,7 @@ public static class DevPlayScene
         var camera = cameraObject.AddComponent<Camera>();
         PlayField.Frame(camera);
         camera.BackgroundColor = LevelArt.SkyBottom;
-        new GameObject("Backdrop").AddComponent<Backdrop>();
+        if (aOptions.Backdrop) new GameObject("Backdrop").AddComponent<Backdrop>();
         var water = CreateWater();
 
         var gameData = shared ?? CreateGameData(aOptions);

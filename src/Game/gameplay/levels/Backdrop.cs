@@ -22,6 +22,18 @@ public sealed class Backdrop : Behaviour
     // Ground pieces come with the level, a little after the scene: they are looked for again every few frames.
     private const int GroundScanFrames = 10;
 
+    /// <summary>The sky picture, repeated to the sides.</summary>
+    public string SkySprite = LevelArt.Sky;
+    /// <summary>The colour above the sky picture in a tall view: the picture's own top colour.</summary>
+    public Color SkyTopColor = LevelArt.SkyTop;
+    /// <summary>The colour under the ground down to the bottom of the view: the ground picture's deepest earth.</summary>
+    public Color EarthColor = LevelArt.EarthBottom;
+    /// <summary>
+    /// The ground picture the level's still ground shows (a background may give the level's ground its own); the
+    /// pieces that carry the ground on to the view's edges show it too.
+    /// </summary>
+    public string GroundSprite = LevelArt.Ground;
+
     private readonly List<SpriteRenderer> _tiles = new();
     private readonly List<(Vector2 Min, Vector2 Max)> _ground = new();
     private ShapeRenderer? _skyAbove;
@@ -54,6 +66,10 @@ public sealed class Backdrop : Behaviour
             FindGround();
         }
         var view = camera.WorldBounds;
+        _skyAbove!.Color = SkyTopColor;
+        _earth!.Color = EarthColor;
+        _groundLeft!.SpriteName = GroundSprite;
+        _groundRight!.SpriteName = GroundSprite;
         FitSky(camera, view);
         FitLand(view);
     }
@@ -76,6 +92,7 @@ public sealed class Backdrop : Behaviour
             tile.Transform.Position = new Vector3(centre.X + k * width, centre.Y, 50f);
             tile.Size = new Vector2(width + Overlap, height + Overlap);
             tile.FlipX = (k & 1) != 0;
+            tile.SpriteName = SkySprite;
         }
         float top = centre.Y + height / 2f;
         Place(_skyAbove!, new Vector2(aView.X - Overlap, top - Overlap), new Vector2(aView.Z + Overlap, aView.W + Overlap));
@@ -123,7 +140,7 @@ public sealed class Backdrop : Behaviour
             if (ground.GetComponent<Rigidbody>() != null) continue;
             foreach (var look in ground.GetComponentsInChildren<SpriteRenderer>())
             {
-                if (look.SpriteName != LevelArt.Ground) continue;
+                if (look.SpriteName != LevelArt.Ground && look.SpriteName != GroundSprite) continue;
                 var size = look.DrawnSize * new Vector2(look.Transform.LossyScale.X, look.Transform.LossyScale.Y);
                 var at = look.Transform.Position;
                 var centre = new Vector2(at.X, at.Y);
@@ -135,7 +152,7 @@ public sealed class Backdrop : Behaviour
     private SpriteRenderer SkyTile()
     {
         var tile = new GameObject("Sky", Transform).AddComponent<SpriteRenderer>();
-        tile.SpriteName = LevelArt.Sky;
+        tile.SpriteName = SkySprite;
         tile.SortingOrder = SkyOrder;
         return tile;
     }
@@ -143,7 +160,7 @@ public sealed class Backdrop : Behaviour
     private SpriteRenderer GroundPiece(string aName)
     {
         var piece = new GameObject(aName, Transform).AddComponent<SpriteRenderer>();
-        piece.SpriteName = LevelArt.Ground;
+        piece.SpriteName = GroundSprite;
         piece.DrawMode = SpriteDrawMode.Sliced;
         piece.SortingOrder = LandOrder;
         piece.GameObject.SetActive(false);

@@ -48,7 +48,7 @@ public static class LevelArt
         if (SpriteArt.Contains(Sky)) return;
         SpriteArt.Add(Sky, 240, 520, PaintSky);
         SpriteArt.Add(SpaceSky, 240, 520, PaintSpace);
-        SpriteArt.Add(Ground, 192, 160, PaintGround, null, new Vector4(48, 24, 48, 72));
+        SpriteArt.Add(Ground, 192, 160, aC => PaintGround(aC, Color.Hex("c98b55"), EarthBottom, Color.Hex("8fe06e"), Color.Hex("4fb84a")), null, GroundBorder);
         SpriteArt.Add(Stone, 128, 128, PaintStone, null, new Vector4(40));
         SpriteArt.Add(Wood, 192, 72, PaintWood, null, new Vector4(40, 30, 40, 30));
         SpriteArt.Add(Crate, 160, 160, PaintCrate);
@@ -104,18 +104,22 @@ public static class LevelArt
         aC.Fill(Shape.Ellipse(new Vector2(180, 420), 58, 10).Stroke(4).Subtract(Shape.Rect(new Vector2(120, 420), new Vector2(240, 432))), Color.Hex("ffe27a"));
     }
 
-    private static void PaintGround(PixelCanvas aC)
+    /// <summary>The sliced border of a ground picture: the grass lip keeps its size, the earth stretches.</summary>
+    public static readonly Vector4 GroundBorder = new(48, 24, 48, 72);
+
+    /// <summary>A ground picture (192 x 160): earth from its top colour down to its bottom colour, pebbles, and a lip of grass (or snow) on top.</summary>
+    public static void PaintGround(PixelCanvas aC, Color aEarthTop, Color aEarthBottom, Color aGrassTop, Color aGrassBottom)
     {
         float w = aC.Width, h = aC.Height;
         var dirt = Shape.Rect(new Vector2(-8, -8), new Vector2(w + 8, h - 40));
-        aC.Fill(dirt, Paint.Linear(new Vector2(0, h - 40), Vector2.Zero, Color.Hex("c98b55"), EarthBottom));
+        aC.Fill(dirt, Paint.Linear(new Vector2(0, h - 40), Vector2.Zero, aEarthTop, aEarthBottom));
         foreach (var (x, y, r) in new[] { (40f, 60f, 7f), (120f, 40f, 9f), (160f, 80f, 6f), (80f, 20f, 5f) })
-            aC.FillEllipse(new Vector2(x, y), r * 1.3f, r, Color.Hex("8a5530").WithAlpha(0.6f));
+            aC.FillEllipse(new Vector2(x, y), r * 1.3f, r, Color.Lerp(aEarthBottom, Color.Black, 0.12f).WithAlpha(0.6f));
         // A grass lip with a wavy lower edge, outlined on top.
         var grass = Shape.Rect(new Vector2(-8, h - 52), new Vector2(w + 8, h - 10));
         for (int i = 0; i <= 6; i++) grass = grass.Union(Shape.Circle(new Vector2(i * w / 6f, h - 52), 12));
         aC.Fill(grass.Grow(5), Outline);
-        aC.Fill(grass, Paint.Linear(new Vector2(0, h - 10), new Vector2(0, h - 60), Color.Hex("8fe06e"), Color.Hex("4fb84a")));
+        aC.Fill(grass, Paint.Linear(new Vector2(0, h - 10), new Vector2(0, h - 60), aGrassTop, aGrassBottom));
         aC.Fill(Shape.Rect(new Vector2(-8, h - 24), new Vector2(w + 8, h - 16)), Color.White.WithAlpha(0.25f), BlendMode.Atop);
     }
 

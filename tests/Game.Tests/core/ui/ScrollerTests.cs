@@ -107,4 +107,34 @@ public sealed class ScrollerTests : UiKitTest
         Assert.Empty(_events);
         Assert.Equal(-10f, Y);
     }
+
+    [Theory]
+    [InlineData(414, 896)]
+    [InlineData(828, 1792)]
+    [InlineData(300, 1200)]
+    public void A_list_under_a_ui_root_follows_the_finger_in_that_roots_pixels_and_the_tile_lock_is_a_share_of_its_height(int aWidth, int aHeight)
+    {
+        Platform.Runtime.Screen.SetSize(aWidth, aHeight);
+        _scroller.swipeYDetector!.uiRoot = Root;
+        Swipe(20, 20);
+        float k = Platform.UI.UIRoot.ReferenceHeight / (float)aHeight;
+        Assert.Equal(new[] { "down", $"swipe {20f * k} {20f * k}", $"swipe {20f * k} {40f * k}", "up" }, _events.Take(4));
+
+        float lockDistance = TileSelectLock.Distance(Root, TileSelectLock.DefaultLockMoveDistIconSelect);
+        Assert.Equal(Platform.UI.UIRoot.ReferenceHeight / 40f, lockDistance);
+        // A jittery tap of two window pixels stays well under it on any window; a drag of a twentieth of the window is past it.
+        Assert.True(2f * k < lockDistance / 4f);
+        Assert.True(aHeight / 20f * k > lockDistance);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-3f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_tile_lock_divisor_that_is_no_positive_number_is_reported_and_the_default_used(float aDivisor)
+    {
+        Assert.Equal(TileSelectLock.Distance(Root, TileSelectLock.DefaultLockMoveDistIconSelect), TileSelectLock.Distance(Root, aDivisor));
+        Assert.Contains(Logged, l => l.StartsWith("Warning", StringComparison.Ordinal) && l.Contains("LockMoveDistIconSelect", StringComparison.Ordinal));
+    }
 }
