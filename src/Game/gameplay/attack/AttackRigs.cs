@@ -31,12 +31,12 @@ public static class AttackRigs
     /// <summary>How the bees of a hive fly.</summary>
     public sealed record BeeTuning
     {
-        public float Impuls { get; init; } = 0.45f;
-        public float ImpulsCollision { get; init; } = 0.5f;
+        public float Impuls { get; init; } = 0.6f;
+        public float ImpulsCollision { get; init; } = 0.7f;
         public Vector2 DelayAfterCollision { get; init; } = new(8f, 20f);
         public float HomeDrag { get; init; } = 4f;
         public float Mass { get; init; } = 0.05f;
-        public float Drag { get; init; } = 2.5f;
+        public float Drag { get; init; } = 1.5f;
     }
 
     /// <summary>Adds the rigs other parts load by path.</summary>

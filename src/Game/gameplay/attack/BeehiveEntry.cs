@@ -28,12 +28,12 @@ public sealed class BeehiveEntry : LevelObjectEntry
     public bool noBort;
     /// <summary>The look's size relative to the standard hive.</summary>
     public float hiveScale = 1f;
-    public float beeImpuls = 0.45f;
-    public float beeImpulsCollision = 0.5f;
+    public float beeImpuls = 0.6f;
+    public float beeImpulsCollision = 0.7f;
     /// <summary>The rebound time after a contact, in physics steps: [min, max].</summary>
     public Vector2 beeDelayAfterCollision = new(8f, 20f);
     public float beeHomeDrag = 4f;
-    public float beeDrag = 2.5f;
+    public float beeDrag = 1.5f;
     public float beeMass = 0.05f;
 
     public override void Check(LevelCheck aCheck)

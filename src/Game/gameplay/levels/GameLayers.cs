@@ -15,7 +15,10 @@ public static class GameLayers
     /// <summary>Burnt bees.</summary>
     public const int Shell = 8;
     public const int Board = 9;
-    /// <summary>Flying bees: they fly through each other and through burnt ones.</summary>
+    /// <summary>
+    /// Flying bees: they jostle each other, so a swarm piled on a shield spreads along it and spills over its edges,
+    /// and they fly through burnt ones.
+    /// </summary>
     public const int Bee = 10;
 
     public const string ShellName = "shell";
@@ -33,7 +36,6 @@ public static class GameLayers
         Physics.SetLayerName(Board, BoardName);
         for (int layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(Board, layer);
         Physics.SetLayerName(Bee, BeeName);
-        Physics.IgnoreLayerCollision(Bee, Bee);
         Physics.IgnoreLayerCollision(Bee, Shell);
     }
 }

@@ -128,7 +128,7 @@ public sealed class BeeAttackTests : AttackTest
         Assert.Equal(Bee.PrehomeDrag, bee.Body!.Drag);
         Assert.Equal(Character.FatalTag, bee.GameObject.Tag);
 
-        Host.RunUntil(() => bee.Mode == Bee.FlyMode.Home, 300);
+        Host.RunUntil(() => bee.Mode == Bee.FlyMode.Home, 600);
         Assert.Equal(Tags.Untagged, bee.GameObject.Tag);
         Assert.Equal(push * 0.3f, bee.ImpulsCollision, 5);
         Assert.Same(hive.Home, bee.Target);
