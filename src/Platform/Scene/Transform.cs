@@ -184,17 +184,20 @@ public sealed class Transform : Component
     /// </summary>
     internal void SetPlanePoseFromBody(float x, float y, float degrees)
     {
-        var position = Position;
-        var euler = EulerAngles;
         if (_parent == null)
         {
-            _localPosition = new Vector3(x, y, position.Z);
-            _localEuler = new Vector3(euler.X, euler.Y, degrees);
+            _localPosition = new Vector3(x, y, _localPosition.Z);
+            _localEuler = new Vector3(_localEuler.X, _localEuler.Y, degrees);
         }
         else
         {
-            _localPosition = _parent.InverseTransformPoint(new Vector3(x, y, position.Z));
-            _localEuler = new Vector3(euler.X, euler.Y, degrees) - _parent.EulerAngles;
+            // Its own world depth and x and y rotations, from its parent's, without bringing itself up to date.
+            var parent = _parent;
+            parent.Refresh();
+            float z = parent._worldZ + _localPosition.Z;
+            var euler = parent._worldEuler + _localEuler;
+            _localPosition = parent.InverseTransformPoint(new Vector3(x, y, z));
+            _localEuler = new Vector3(euler.X, euler.Y, degrees) - parent._worldEuler;
         }
         Invalidate();
     }
