@@ -8,6 +8,7 @@ using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using nkast.Aether.Physics2D.Dynamics;
+using Platform.Physics;
 using Platform.Prefs;
 using Platform.Runtime;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
@@ -17,10 +18,12 @@ namespace Bench;
 
 /// <summary>
 /// The whole attack timer (200 physics steps) of a level with three hives of ten bees each, going for two
-/// characters under a dome of line points: once as the game runs it headless (the play scene, its frame loop, the
-/// bees' steering, rebounds and contact reports, the characters' gaze and faces), once as the library world the
-/// game built, stepped alone with the forces the game's bees applied in a reference run, step by step and body by
-/// body. The ratio of the two is what the attack and the engine layer cost on top of the physics.
+/// characters under a dome of line points: as the library world the game built, stepped alone with the forces the
+/// game's bees applied in a reference run, step by step and body by body; through the engine layer with the game's
+/// own behaviours switched off and the same forces put on the bodies through it (its contact messages still reach
+/// the bees); and as the game runs it headless (the play scene, its frame loop, the bees' steering, rebounds and
+/// contact reports, the characters' gaze and faces). The ratios to the first are what the engine layer, and the
+/// engine layer with the attack, cost on top of the physics.
 /// </summary>
 [Config(typeof(SteadyRounds))]
 public class AttackBenchmarks
@@ -122,19 +125,58 @@ public class AttackBenchmarks
         for (int i = 0; i < StepsToRun; i++) Engine.Tick(Time.FixedDeltaTime);
         var reference = bodies.Select(b => b.Position).ToArray();
 
-        // The same world stepped alone with those pushes must follow the game's run.
+        // The same world stepped alone, and through the engine layer, with those pushes must follow the game's run.
         SetUpWorld();
         LibraryWorldAlone();
-        float drift = _bodies.Zip(reference, (b, r) => (b.Position - r).Length()).Max();
-        Console.WriteLine($"// library world alone: {_bodies.Length} bodies, {_pushes.Sum(p => p.Length)} pushes, " +
-                          $"largest drift from the game's run {drift:0.####} m");
+        float alone = _bodies.Zip(reference, (b, r) => (b.Position - r).Length()).Max();
+        SetUpEngineLayer();
+        var layered = GameWorld.Take().BodyList.ToArray();
+        ThroughEngineLayer();
+        float engine = layered.Zip(reference, (b, r) => (b.Position - r).Length()).Max();
+        Console.WriteLine($"// {_bodies.Length} bodies, {_pushes.Sum(p => p.Length)} pushes; largest drift from the game's run: " +
+                          $"library world alone {alone:0.####} m, through the engine layer {engine:0.####} m");
     }
 
-    [IterationSetup(Target = nameof(AttackThroughGame))]
+    [IterationSetup(Target = nameof(ThroughWholeGame))]
     public void SetUpGame() => BuildLevel();
 
     [Benchmark]
-    public int AttackThroughGame()
+    public int ThroughWholeGame() => Tick();
+
+    /// <summary>Puts each step's recorded forces on the bodies through the engine layer, before its physics step.</summary>
+    private sealed class PushReplay(List<(int Body, AVector2 Force, float Torque)[]> aPushes, Rigidbody[] aBodies) : EngineModule
+    {
+        private int _step;
+
+        public override int Order => 99;
+
+        protected internal override void FixedStep()
+        {
+            if (_step >= aPushes.Count) return;
+            foreach (var (body, force, torque) in aPushes[_step++])
+            {
+                aBodies[body].AddForce(new Vector3(force.X, force.Y, 0f));
+                if (torque != 0f) aBodies[body].AddTorque(torque);
+            }
+        }
+    }
+
+    [GlobalSetup(Target = nameof(ThroughEngineLayer))]
+    public void RecordPushesForTheEngineLayer() => RecordPushes();
+
+    [IterationSetup(Target = nameof(ThroughEngineLayer))]
+    public void SetUpEngineLayer()
+    {
+        BuildLevel();
+        GameCode.SwitchOff();
+        var bodies = GameWorld.Take().BodyList.Select(b => b.Tag as Rigidbody).ToArray();
+        Engine.AddModule(new PushReplay(_pushes, bodies!));
+    }
+
+    [Benchmark]
+    public int ThroughEngineLayer() => Tick();
+
+    private static int Tick()
     {
         for (int i = 0; i < StepsToRun; i++) Engine.Tick(Time.FixedDeltaTime);
         return Time.FixedStepCount;

@@ -16,10 +16,11 @@ namespace Bench;
 
 /// <summary>
 /// A level in the bare play scene with ten drawn lines of 150 points each in the game's line style, drawn through
-/// the replay input and lying where they fell, stepped 600 physics steps headless: once through the whole game
-/// frame (drawing controller, level objects, the physics layer with its contact tracking), once as the library
-/// world the game built, stepped alone (its bodies, fixtures, materials, contacts and settings as they are after
-/// the drawing). The ratio of the two is what the layers above the library cost.
+/// the replay input and lying where they fell, stepped 600 physics steps headless: as the library world the game
+/// built, stepped alone (its bodies, fixtures, materials, contacts and settings as they are after the drawing);
+/// through the engine layer with the game's own behaviours switched off; and through the whole game frame (drawing
+/// controller, level objects and all). The ratios to the first are what the engine layer, and the engine layer
+/// with the game, cost above the library.
 /// </summary>
 [Config(typeof(SteadyRounds))]
 public class DrawingBenchmarks
@@ -89,11 +90,23 @@ public class DrawingBenchmarks
             throw new InvalidOperationException($"drew {bodies} lines of {drawn} points, not {Lines} of {Lines * PointsPerLine}");
     }
 
-    [IterationSetup(Target = nameof(ThroughTheGame))]
+    [IterationSetup(Target = nameof(ThroughWholeGame))]
     public void SetUpGame() => DrawLines();
 
     [Benchmark]
-    public int ThroughTheGame()
+    public int ThroughWholeGame() => Tick();
+
+    [IterationSetup(Target = nameof(ThroughEngineLayer))]
+    public void SetUpEngineLayer()
+    {
+        DrawLines();
+        GameCode.SwitchOff();
+    }
+
+    [Benchmark]
+    public int ThroughEngineLayer() => Tick();
+
+    private static int Tick()
     {
         for (int i = 0; i < StepsToRun; i++) Engine.Tick(Time.FixedDeltaTime);
         return Time.FixedStepCount;
