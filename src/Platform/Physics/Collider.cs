@@ -38,10 +38,11 @@ public abstract class Collider : Component
     internal Transform? Watched;
     internal bool MoveNoted;
     internal bool RefilterNoted;
-    /// <summary>Whether its side listens to contact messages, as of a components version and a body.</summary>
-    internal bool Listened;
-    internal int ListenedVersion = -1;
-    internal Rigidbody? ListenedOwner;
+    /// <summary>The messages its object's behaviours, and its body object's, take: as of a components version and a body.</summary>
+    internal Message OwnMessages;
+    internal Message BodyMessages;
+    internal int MessagesVersion = -1;
+    internal Rigidbody? MessagesOwner;
 
     /// <summary>A disabled collider is out of the world: no contacts, no queries.</summary>
     public bool Enabled

@@ -142,18 +142,8 @@ internal sealed class ContactTracker
         _active.Add(pair);
     }
 
-    /// <summary>Whether the collider's side listens to contact messages, cached until components or its body change.</summary>
-    private static bool Listens(Collider c)
-    {
-        int version = World.ComponentsVersion;
-        if (c.ListenedVersion != version || !ReferenceEquals(c.ListenedOwner, c.Owner))
-        {
-            c.Listened = WantedBySide(c, c.Owner, ContactMessages);
-            c.ListenedVersion = version;
-            c.ListenedOwner = c.Owner;
-        }
-        return c.Listened;
-    }
+    /// <summary>Whether the collider's side listens to contact messages.</summary>
+    private static bool Listens(Collider c) => WantedBySide(c, c.Owner, ContactMessages);
 
     /// <summary>Records that the two colliders touch this step, with the contact points of a solid pair (the engine's own kinematic test).</summary>
     public void Touch(Collider first, Collider second, bool trigger, ReadOnlySpan<Vector2> points, Vector2 normal)
@@ -325,13 +315,29 @@ internal sealed class ContactTracker
         return new Collision(self, other, contacts, new Vector3(relative, 0f));
     }
 
-    /// <summary>A side is the collider's object and, when different, the object of the body it is part of.</summary>
+    /// <summary>
+    /// A side is the collider's object and, when different, the object of the body it is part of. What the two take
+    /// is kept on the collider until components anywhere, or its body, change; only a live, active object is told.
+    /// </summary>
     private static bool WantedBySide(Collider c, Rigidbody? body, Message message)
     {
         if (!c.IsAttached) return false;
-        if (Messages.Wanted(c.GameObject, message)) return true;
-        return body != null && body.IsAttached && body.GameObject != c.GameObject && Messages.Wanted(body.GameObject, message);
+        bool other = body != null && body.IsAttached && body.GameObject != c.GameObject;
+        if (!ReferenceEquals(body, c.Owner))
+            return Messages.Wanted(c.GameObject, message) || (other && Messages.Wanted(body!.GameObject, message));
+        int version = World.ComponentsVersion;
+        if (c.MessagesVersion != version || !ReferenceEquals(c.MessagesOwner, body))
+        {
+            c.OwnMessages = Messages.OfObject(c.GameObject);
+            c.BodyMessages = other ? Messages.OfObject(body!.GameObject) : Message.None;
+            c.MessagesVersion = version;
+            c.MessagesOwner = body;
+        }
+        return ((c.OwnMessages & message) != 0 && Live(c.GameObject)) ||
+               ((c.BodyMessages & message) != 0 && Live(body!.GameObject));
     }
+
+    private static bool Live(GameObject go) => !go.IsDestroyed && go.ActiveInHierarchy;
 
     private static void SendToSide(Collider c, Rigidbody? body, Message message, Collision? collision, Collider other)
     {

@@ -58,6 +58,15 @@ internal static class Messages
         return found;
     }
 
+    /// <summary>Every message some behaviour of the object overrides (awake or not yet), whatever the object's activity.</summary>
+    public static Message OfObject(GameObject go)
+    {
+        var found = Message.None;
+        foreach (var c in go.ComponentList)
+            if (c is Behaviour b && !b.IsDestroyed) found |= Of(b.GetType());
+        return found;
+    }
+
     /// <summary>Whether some behaviour of the object overrides the message (awake or not yet).</summary>
     public static bool Wanted(GameObject? go, Message message)
     {
