@@ -49,7 +49,8 @@ public static class Application
     }
 
     /// <summary>
-    /// The folder for the store and files; the working folder when the user data folder is unknown. A data folder
+    /// The folder for the store and files (made when missing); the working folder only when the system names no
+    /// user data folder. A data folder
     /// that cannot be created is still the answer, and never swapped for the working folder, where another
     /// program's files may sit: whatever keeps a file in it says so when it cannot.
     /// </summary>
@@ -58,7 +59,9 @@ public static class Application
         get
         {
             if (_dataPath != null) return _dataPath;
-            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
+            // Not verified: on a fresh system the user data folder may not exist yet, and is then made below
+            // rather than passed over for the working folder.
+            var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
             var path = string.IsNullOrEmpty(root) ? Directory.GetCurrentDirectory() : Path.Combine(root, DataFolderName);
             try { Directory.CreateDirectory(path); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException) { }

@@ -45,6 +45,26 @@ public sealed class PrefsTests : EngineTest
     }
 
     [Fact]
+    public void AUserDataFolderThatDoesNotExistYetIsMadeAndHoldsTheStore()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var fresh = Path.Combine(_folder.Path, "fresh-home", "share");
+        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", fresh);
+        try
+        {
+            var store = Store.OpenDefault();
+
+            Assert.Equal(Path.Combine(fresh, Application.DataFolderName, "prefs.db"), store.Location);
+            Assert.False(store.IsInMemory);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+        }
+    }
+
+    [Fact]
     public void ADataFolderThatCannotBeCreatedKeepsPreferencesInMemoryAndSaysSoOnce()
     {
         // The user data folder comes from XDG_DATA_HOME on Linux; elsewhere there is no way to point it at a file.
