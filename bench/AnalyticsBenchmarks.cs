@@ -79,6 +79,7 @@ public class AnalyticsBenchmarks
         public void SetCustomDimension(int aSlot, string aValue) { }
         public void NewAdEvent(AdAction aAction, AdType aType, string aSdkName, string aPlacement) { }
         public void NewAdEvent(AdAction aAction, AdType aType, string aSdkName, string aPlacement, long aDurationMs) { }
+        public void NewAdImpression(string aSdkName, Platform.Sdk.Ads.AdInfo aAd) { }
         public void StartTimer(string aName) { }
         public void PauseTimer(string aName) { }
         public void ResumeTimer(string aName) { }

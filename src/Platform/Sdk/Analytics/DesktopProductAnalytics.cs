@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Platform.Runtime;
+using Platform.Sdk.Ads;
 
 namespace Platform.Sdk.Analytics;
 
@@ -100,6 +101,21 @@ public sealed class DesktopProductAnalytics : IProductAnalyticsSdk, IRemoteConfi
             w.WriteString("sdk", sdkName);
             w.WriteString("placement", placement);
             if (durationMs is { } d) w.WriteNumber("durationMs", d);
+        });
+    }
+
+    public void NewAdImpression(string sdkName, AdInfo ad)
+    {
+        ArgumentNullException.ThrowIfNull(ad);
+        if (!Started("ad impression", ad.Placement)) return;
+        _log.Write(w =>
+        {
+            w.WriteString("event", "impression");
+            w.WriteString("sdk", sdkName);
+            w.WriteString("adUnit", ad.AdUnitId);
+            w.WriteString("network", ad.NetworkName);
+            w.WriteString("placement", ad.Placement);
+            w.WriteNumber("revenue", ad.Revenue);
         });
     }
 

@@ -1,3 +1,5 @@
+using Platform.Sdk.Ads;
+
 namespace Platform.Sdk.Analytics;
 
 /// <summary>
@@ -25,6 +27,9 @@ public interface IProductAnalyticsSdk
 
     /// <summary>An ad event with how long the ad was on screen, in milliseconds.</summary>
     void NewAdEvent(AdAction action, AdType type, string sdkName, string placement, long durationMs);
+
+    /// <summary>The revenue of one shown ad, as the mediation SDK reported it (the ad-revenue hook).</summary>
+    void NewAdImpression(string sdkName, AdInfo ad);
 
     /// <summary>Starts (or restarts) the named timer.</summary>
     void StartTimer(string name);

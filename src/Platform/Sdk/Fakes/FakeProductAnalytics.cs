@@ -1,3 +1,4 @@
+using Platform.Sdk.Ads;
 using Platform.Sdk.Analytics;
 
 namespace Platform.Sdk.Fakes;
@@ -75,6 +76,9 @@ public sealed class FakeProductAnalytics : IProductAnalyticsSdk, IRemoteConfigSd
 
     public void NewAdEvent(AdAction action, AdType type, string sdkName, string placement, long durationMs) =>
         AddAdEvent($"AdEvent {action} {type} {sdkName} {placement} {FakeText.Of(durationMs)}ms");
+
+    public void NewAdImpression(string sdkName, AdInfo ad) =>
+        AddAdEvent($"AdImpression {sdkName} {ad.AdUnitId} {ad.Placement} {FakeText.Of(ad.Revenue)}");
 
     private void AddAdEvent(string line)
     {
