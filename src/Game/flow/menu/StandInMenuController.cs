@@ -8,10 +8,17 @@ namespace InkGuard.Flow.Menu;
 
 /// <summary>
 /// A menu controller whose screen is not built yet: it owns an empty full-screen view, shows and hides it and logs
-/// each call, so the flow that calls it already runs.
+/// each call, so the flow that calls it already runs. The empty view's template is registered when the first such
+/// controller is added, unless a template of that path exists already.
 /// </summary>
 public abstract class StandInMenuController<TView> : MenuViewController<TView> where TView : UIElement, new()
 {
+    public override void AddedToEngine()
+    {
+        if (!ResourceRegistry.Exists(ViewPath)) RegisterTemplate();
+        base.AddedToEngine();
+    }
+
     public override void Show()
     {
         A.Log(GetType().Name + " Show", "[StandInMenuController]");
