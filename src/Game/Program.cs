@@ -6,6 +6,7 @@ using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens.Shop;
 using Platform.Graphics;
+using Platform.Prefs;
 using Platform.Raylib;
 using Platform.Runtime;
 using Platform.Sdk;
@@ -89,7 +90,9 @@ public static class Program
             }
         }
         Sdks.UseDesktop(aOptions.NotificationData);
-        Action boot = play != null ? () => DevPlayScene.Boot(play) : () => Launcher.Boot(aOptions.Scene);
+        // A player's run keeps its progress in the store in the data folder; the play scene plays on one in memory.
+        if (play == null) Prefs.OpenDefault();
+        Action boot = play != null ? () => DevPlayScene.Boot(play) : () => BootScene.Load(aOptions.Scene);
 
         if (aOptions.Headless)
         {
@@ -100,9 +103,10 @@ public static class Program
             // Nobody looks at a headless run's frames: they are not drawn.
             Rendering.Install(new HeadlessDrawBackend { Records = false });
             boot();
-            int n = aOptions.Frames ?? Launcher.DefaultHeadlessFrames;
+            int n = aOptions.Frames ?? BootScene.DefaultHeadlessFrames;
             host.Step(n);
-            var summary = play != null && DevPlayScene.Current is { } parts ? DevPlayScene.Summary(parts) : Launcher.Summary();
+            Application.NotifyQuitting();
+            var summary = play != null && DevPlayScene.Current is { } parts ? DevPlayScene.Summary(parts) : BootScene.Summary();
             Console.WriteLine($"headless run: {host.FramesRun} frames, {Time.FixedStepCount} physics steps, {summary}");
             return Ended(0);
         }

@@ -7,27 +7,37 @@ using InkGuard.Screens.Rooms;
 using Platform.Prefs;
 using Platform.Runtime;
 using Platform.Scene;
+using Platform.Sdk;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Fakes;
 using Platform.UI;
 
 namespace InkGuard.Tests.Flow;
 
 /// <summary>
-/// A clean engine, framework and store for each test, and a small boot: the boot scene (UI root, both curtains,
-/// the switcher, the game data on small presets, the launcher that builds the menu scenario) registered first,
-/// the content scenes after it, and a scene of test entities under its "Stage".
+/// A clean engine, framework and store for each test, the SDK fakes on the host's frames (the mediation SDK
+/// starting at once, with no consent to ask), and a small boot: the boot scene (UI root, both curtains, the
+/// switcher, the game data on small presets, the services, the bootstrapper that builds the menu scenario)
+/// registered first, the content scenes after it, and a scene of test entities under its "Stage".
 /// </summary>
 public abstract class FlowTest : EngineTest
 {
     public const string EntityScene = "EntityScene";
 
+    protected readonly FakeSdks Fakes = new();
+
     protected FlowTest()
     {
         Reset();
         RandomSource.Reseed(77);
+        Sdks.Use(Fakes);
+        Fakes.Clock.FollowEngineFrames();
+        Fakes.Ads.AutoStart = ConsentDialogState.DoesNotApply;
     }
 
     public override void Dispose()
     {
+        Sdks.Reset();
         Reset();
         base.Dispose();
     }
@@ -55,16 +65,16 @@ public abstract class FlowTest : EngineTest
     };
 
     /// <summary>Registers the scenes of the small boot; nothing is loaded yet.</summary>
-    protected static void RegisterScenes(Action<GameData>? aPresets = null)
+    protected static void RegisterScenes(Action<GameData>? aPresets = null, Action<Game>? aSetUp = null)
     {
-        BootScene.Register(aPresets ?? (aData => aData.RoomsPreset = SmallRooms()));
+        BootScene.Register(aPresets ?? (aData => aData.RoomsPreset = SmallRooms()), aSetUp);
         SceneCatalog.Register(EntityScene, _ => BuildEntityScene());
     }
 
     /// <summary>Loads the boot scene and runs until its first content scene is up and the cover has gone.</summary>
-    protected void Boot(Action<GameData>? aPresets = null)
+    protected void Boot(Action<GameData>? aPresets = null, Action<Game>? aSetUp = null)
     {
-        RegisterScenes(aPresets);
+        RegisterScenes(aPresets, aSetUp);
         SceneManager.LoadScene(BootScene.SceneName);
         Assert.True(Host.RunUntil(() => Manager.IsLevelLoaded && !Manager.IsSwitching && Cover.View is { Active: false }, 300), "start-up did not finish");
     }
@@ -77,7 +87,7 @@ public abstract class FlowTest : EngineTest
 
     protected static TransitionControllerCanvas Curtain => TransitionControllerCanvas.Current!;
 
-    protected static UIRoot BootRoot => Manager.GetComponent<Launcher>()!.UiRoot!;
+    protected static UIRoot BootRoot => Manager.GetComponent<Game>()!.UiRoot!;
 
     /// <summary>Runs until no switch is running and the curtain's cover is down.</summary>
     protected void SettleSwitch()

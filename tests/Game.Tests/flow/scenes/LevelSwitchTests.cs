@@ -63,9 +63,7 @@ public sealed class LevelSwitchTests : FlowTest
     [Fact]
     public void The_loader_reports_each_load_and_unload_with_the_scene_between_backticks_and_its_time()
     {
-        A.verbosity = Verbosity.Verbose;
-        A.stripHtmlTags = true;
-        Boot();
+        Boot(aSetUp: aGame => aGame.stripHtmlTags = true);
         Manager.UnloadCurrentAndLoad(SceneNames.Shop);
         SettleSwitch();
         var lines = Logged.Where(l => l.Contains("LevelLoader", StringComparison.Ordinal)).ToList();
