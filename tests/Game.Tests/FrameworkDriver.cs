@@ -9,7 +9,7 @@ namespace InkGuard.Tests;
 /// </summary>
 public sealed class FrameworkDriver : Behaviour
 {
-    public static FrameworkDriver Start() => new GameObject("Driver").AddComponent<FrameworkDriver>();
+    public static new FrameworkDriver Start() => new GameObject("Driver").AddComponent<FrameworkDriver>();
 
     protected override void Update() => CorEngine.Execute();
 
