@@ -5,11 +5,13 @@ namespace Platform.Audio;
 /// <summary>
 /// Plays nothing but keeps time: a voice counts as playing for the clip's length (divided by its pitch) of
 /// unscaled time, and a looping voice until it is stopped. Used headless and when there is no sound device, so
-/// the game behaves the same with and without sound.
+/// the game behaves the same with and without sound. Voices that ended are forgotten on every update and before
+/// every play, so one that no audio module updates does not keep every sound it ever played.
 /// </summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly Dictionary<int, (AudioClip Clip, double Start, float Pitch, bool Loop)> _voices = new();
+    private readonly List<int> _ended = new();
     private readonly Func<double> _clock;
     private int _next = 1;
 
@@ -21,6 +23,7 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public int Play(AudioClip clip, float volume, float pitch, bool loop)
     {
+        ForgetEnded();
         int id = _next++;
         _voices[id] = (clip, _clock(), Math.Max(0.01f, pitch), loop);
         return id;
@@ -46,10 +49,14 @@ public sealed class SilentAudioBackend : IAudioBackend
         return v.Loop || (_clock() - v.Start) * v.Pitch < v.Clip.Length;
     }
 
-    public void Update()
+    public void Update() => ForgetEnded();
+
+    private void ForgetEnded()
     {
-        foreach (var id in _voices.Keys.ToList())
-            if (!IsPlaying(id)) _voices.Remove(id);
+        foreach (var id in _voices.Keys)
+            if (!IsPlaying(id)) _ended.Add(id);
+        foreach (var id in _ended) _voices.Remove(id);
+        _ended.Clear();
     }
 
     public void Shutdown() => _voices.Clear();

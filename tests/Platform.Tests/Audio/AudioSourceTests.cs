@@ -26,6 +26,21 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
+    public void A_silent_backend_nobody_updates_still_forgets_the_voices_that_ended()
+    {
+        double now = 0;
+        var backend = new SilentAudioBackend(() => now);
+        int loop = backend.Play(_half, 1f, 1f, loop: true);
+        for (int i = 0; i < 1000; i++)
+        {
+            backend.Play(_half, 1f, 1f, loop: false);
+            now += 1.0;
+        }
+        Assert.Equal(2, backend.Voices);
+        Assert.True(backend.IsPlaying(loop));
+    }
+
+    [Fact]
     public void Pitch_shortens_the_clip_and_loops_go_on_until_stopped()
     {
         var fast = MakeSource();
