@@ -122,7 +122,7 @@ public class AttackBenchmarks
         var bodies = GameWorld.Take().BodyList.ToArray();
         _pushes.Clear();
         Engine.AddModule(new PushRecorder(_pushes, () => bodies));
-        for (int i = 0; i < StepsToRun; i++) Engine.Tick(Time.FixedDeltaTime);
+        GameWorld.StepThroughEngine(StepsToRun);
         var reference = bodies.Select(b => b.Position).ToArray();
 
         // The same world stepped alone, and through the engine layer, with those pushes must follow the game's run.
@@ -141,7 +141,7 @@ public class AttackBenchmarks
     public void SetUpGame() => BuildLevel();
 
     [Benchmark]
-    public int ThroughWholeGame() => Tick();
+    public int ThroughWholeGame() => GameWorld.StepThroughEngine(StepsToRun);
 
     /// <summary>Puts each step's recorded forces on the bodies through the engine layer, before its physics step.</summary>
     private sealed class PushReplay(List<(int Body, AVector2 Force, float Torque)[]> aPushes, Rigidbody[] aBodies) : EngineModule
@@ -174,13 +174,7 @@ public class AttackBenchmarks
     }
 
     [Benchmark]
-    public int ThroughEngineLayer() => Tick();
-
-    private static int Tick()
-    {
-        for (int i = 0; i < StepsToRun; i++) Engine.Tick(Time.FixedDeltaTime);
-        return Time.FixedStepCount;
-    }
+    public int ThroughEngineLayer() => GameWorld.StepThroughEngine(StepsToRun);
 
     [IterationSetup(Target = nameof(LibraryWorldAlone))]
     public void SetUpWorld()

@@ -94,7 +94,7 @@ public class DrawingBenchmarks
     public void SetUpGame() => DrawLines();
 
     [Benchmark]
-    public int ThroughWholeGame() => Tick();
+    public int ThroughWholeGame() => GameWorld.StepThroughEngine(StepsToRun);
 
     [IterationSetup(Target = nameof(ThroughEngineLayer))]
     public void SetUpEngineLayer()
@@ -104,13 +104,7 @@ public class DrawingBenchmarks
     }
 
     [Benchmark]
-    public int ThroughEngineLayer() => Tick();
-
-    private static int Tick()
-    {
-        for (int i = 0; i < StepsToRun; i++) Engine.Tick(Time.FixedDeltaTime);
-        return Time.FixedStepCount;
-    }
+    public int ThroughEngineLayer() => GameWorld.StepThroughEngine(StepsToRun);
 
     [IterationSetup(Target = nameof(LibraryWorldAlone))]
     public void SetUpWorld()

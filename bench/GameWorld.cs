@@ -20,4 +20,11 @@ internal static class GameWorld
         for (int i = 0; i < steps; i++) world.Step(dt);
         return world.BodyList.Count;
     }
+
+    /// <summary>The same steps through the engine: one frame of one physics step each.</summary>
+    public static int StepThroughEngine(int steps)
+    {
+        for (int i = 0; i < steps; i++) Engine.Tick(Time.FixedDeltaTime);
+        return Time.FixedStepCount;
+    }
 }

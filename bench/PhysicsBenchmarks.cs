@@ -64,11 +64,7 @@ public class PhysicsBenchmarks
     public void SetUpScene() => BuildScene();
 
     [Benchmark]
-    public int ThroughEngineLayer()
-    {
-        for (int i = 0; i < StepsToRun; i++) Engine.Tick(Time.FixedDeltaTime);
-        return Time.FixedStepCount;
-    }
+    public int ThroughEngineLayer() => GameWorld.StepThroughEngine(StepsToRun);
 
     [IterationSetup(Target = nameof(LibraryWorldAlone))]
     public void SetUpWorld()

@@ -18,14 +18,20 @@ public sealed class TransformTests : EngineTest
         { new Vector3(-1, 4, 0), new Vector3(0, 0, 30), new Vector3(2, 2, 1) },
     };
 
+    private static Transform Placed(Vector3 pos, Vector3 rot, Vector3 scale)
+    {
+        var t = new GameObject("p").Transform;
+        t.LocalPosition = pos;
+        t.LocalEulerAngles = rot;
+        t.LocalScale = scale;
+        return t;
+    }
+
     [Theory]
     [MemberData(nameof(Parents))]
     public void Reparenting_keeps_world_placement_or_local_values(Vector3 pos, Vector3 rot, Vector3 scale)
     {
-        var parent = new GameObject("p").Transform;
-        parent.LocalPosition = pos;
-        parent.LocalEulerAngles = rot;
-        parent.LocalScale = scale;
+        var parent = Placed(pos, rot, scale);
         var child = new GameObject("c").Transform;
         child.LocalPosition = new Vector3(1, 2, 0);
         child.LocalEulerAngles = new Vector3(0, 0, 10);
@@ -58,10 +64,7 @@ public sealed class TransformTests : EngineTest
     [MemberData(nameof(Parents))]
     public void Placing_and_turning_in_one_move_matches_setting_position_then_rotation(Vector3 pos, Vector3 rot, Vector3 scale)
     {
-        var parent = new GameObject("p").Transform;
-        parent.LocalPosition = pos;
-        parent.LocalEulerAngles = rot;
-        parent.LocalScale = scale;
+        var parent = Placed(pos, rot, scale);
         var apart = new GameObject("a", parent).Transform;
         var together = new GameObject("b", parent).Transform;
         var position = new Vector3(2f, -1f, 0.5f);
