@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.NoEmit;
+using InkGuard.Core.UI;
+using InkGuard.Flow.Curtain;
+using InkGuard.Flow.Scenes;
+using InkGuard.Screens.Menu;
+using InkGuard.Services.Consent;
+using Platform.Runtime;
+using Platform.Scene;
+using Platform.Sdk.Ads;
+
+namespace Bench;
+
+/// <summary>
+/// Cold start: from starting a new process to the first frame in which the main menu answers the player, headless
+/// and in a window (run it under xvfb-run where there is no display). Each start is a process of its own that runs
+/// the game's own entry on a fresh data folder, as a player's first start, except that the simulated ad SDK starts
+/// at once and asks for no consent, so no human wait is measured. The child reports the frame where the menu's panel
+/// is up with neither curtain nor the consent panel over it, and quits there.
+/// </summary>
+[Config(typeof(Config))]
+public class ColdStartBenchmarks
+{
+    private sealed class Config : ManualConfig
+    {
+        public Config()
+        {
+            // In process, so the child is this very build with the game's content beside it; each start is one round.
+            AddJob(Job.Default
+                .WithToolchain(InProcessNoEmitToolchain.Instance)
+                .WithStrategy(RunStrategy.Monitoring)
+                .WithLaunchCount(1)
+                .WithWarmupCount(1)
+                .WithIterationCount(9)
+                .WithInvocationCount(1)
+                .WithUnrollFactor(1));
+            AddColumn(StatisticColumn.Median, StatisticColumn.Min, StatisticColumn.Max);
+        }
+    }
+
+    [Params(false, true)]
+    public bool Windowed;
+
+    private string _home = "";
+    private Process? _child;
+
+    [IterationSetup]
+    public void FreshDataFolder()
+    {
+        _home = Path.Combine(Path.GetTempPath(), "inkguard-coldstart-" + Guid.NewGuid().ToString("N"));
+        var data = Path.Combine(_home, Application.DataFolderName);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, SimulatedMediationSettings.FileName), """{ "initDelay": 0, "consentState": "DoesNotApply" }""");
+    }
+
+    [Benchmark]
+    public void ToFirstInteractiveMenuFrame()
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        start.ArgumentList.Add(ColdStartChild.Flag);
+        if (!Windowed) start.ArgumentList.Add("--headless");
+        start.Environment["XDG_DATA_HOME"] = _home;
+        _child = Process.Start(start)!;
+        for (string? line; (line = _child.StandardOutput.ReadLine()) != null;)
+            if (line.StartsWith(ColdStartChild.Marker, StringComparison.Ordinal)) return;
+        throw new InvalidOperationException($"the game ended (exit code {ExitCode()}) before its menu answered");
+    }
+
+    [IterationCleanup]
+    public void EndChild()
+    {
+        if (_child != null)
+        {
+            // It quits by itself at the frame it reported; what it prints while closing is of no interest.
+            _child.StandardOutput.ReadToEnd();
+            if (!_child.WaitForExit(10_000)) _child.Kill(true);
+            _child.Dispose();
+            _child = null;
+        }
+        try { Directory.Delete(_home, true); }
+        catch (IOException) { }
+    }
+
+    private int? ExitCode() => _child != null && _child.WaitForExit(10_000) ? _child.ExitCode : null;
+}
+
+/// <summary>The started process: the game's own entry, watched for the first frame in which its menu answers.</summary>
+public static class ColdStartChild
+{
+    public const string Flag = "--cold-start-child";
+    public const string Marker = "menu answers";
+
+    /// <summary>Runs the game with the arguments after the flag (a window unless --headless), for at most a minute of frames.</summary>
+    public static int Run(string[] aArgs)
+    {
+        Platform.Runtime.Engine.AddModule(new MenuWatch());
+        return InkGuard.Program.Main(aArgs.Concat(new[] { "--frames", "3600" }).ToArray());
+    }
+
+    /// <summary>At the end of each frame: is the menu's panel up with nothing over it? Then say so and quit.</summary>
+    private sealed class MenuWatch : EngineModule
+    {
+        private bool _isSeen;
+
+        protected internal override void FrameEnd()
+        {
+            if (_isSeen || !Answers()) return;
+            _isSeen = true;
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            Console.WriteLine($"{Marker} at frame {Time.FrameCount}, {since.TotalMilliseconds:0} ms after the process started");
+            Console.Out.Flush();
+            Application.Quit();
+        }
+
+        private static bool Answers() =>
+            SceneManager.IsLoaded(SceneNames.Menu)
+            && UIManager.Current?.GetController<MainmenuUIController>() is { IsActive: true }
+            && InkGuard.Flow.Menu.Menu.Current?.GetController<TransitionController>()?.View is { Active: false }
+            && TransitionControllerCanvas.Current?.Transform.Find(CurtainArt.CoverName)?.GameObject.ActiveSelf != true
+            && GDRPControllerCanvas.Current?.Panel?.ActiveSelf != true;
+    }
+}
