@@ -158,6 +158,34 @@ public sealed class ProgramTests : Gameplay.GameplayTest
         Assert.Contains($"level {opened} '", output);
     }
 
+    /// <summary>
+    /// A player's run keeps its progress in the store file of the data folder; a developer's level plays on a store
+    /// in memory and leaves no file behind.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "30" }, true)]
+    [InlineData(new[] { "--headless", "--frames", "30", "--dev", "--level", "1" }, false)]
+    public void A_players_run_plays_on_the_store_file_and_a_developers_level_on_one_in_memory(string[] aArgs, bool aFile)
+    {
+        var home = Path.Combine(_folder, "home");
+        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        try
+        {
+            var (code, output, _) = Run(aArgs);
+
+            Assert.Equal(0, code);
+            Assert.Equal(aFile, File.Exists(Path.Combine(home, Application.DataFolderName, Platform.Prefs.Prefs.FileName)));
+            Assert.Equal(!aFile, Platform.Prefs.Prefs.Store.IsInMemory);
+            if (aFile) Assert.Contains("scenes: Boot", output);
+        }
+        finally
+        {
+            Platform.Prefs.Prefs.Reset();
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+        }
+    }
+
     [Theory]
     [InlineData("Characters")]
     [InlineData("Boot")]

@@ -74,6 +74,8 @@ public sealed class BootTests : FlowTest
             typeof(GDRPController), typeof(DebriefingIntellectController),
         };
         Assert.Equal(expected, Menu.Controllers.Select(aC => aC.GetType()));
+        // Remote configuration starts after the controllers exist, so it hands out the menu scenario's debriefing.
+        Assert.Same(Menu.GetController<DebriefingIntellectController>(), RemoteConfigController.DebriefingController);
         Assert.All(Menu.Controllers, aC => Assert.Contains(Menu.Systems, aP => aP.System == aC && aP.Priority == 0));
         var views = Menu.Controllers.Select(aC => ((Component)aC.GetType().GetProperty("View")!.GetValue(aC)!).Transform).ToList();
         Assert.All(views, aV => Assert.Same(game.UiRoot!.Transform, aV.Parent));
