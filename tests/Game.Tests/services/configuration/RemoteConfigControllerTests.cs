@@ -3,6 +3,7 @@ using InkGuard.Core.Scenarios;
 using InkGuard.Flow.Menu;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Services.Configuration;
+using InkGuard.Services.Pacing;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.Sdk;
@@ -32,11 +33,12 @@ public sealed class RemoteConfigControllerTests : RemoteConfigTest
         Assert.Equal(InitialSwitches, Switches());
         RemoteConfigController.StartLevelInter = 99;
         RemoteConfigItems.Create();
+        new GameObject("Pacing").AddComponent<ShowInterstitialController>();
         Controller().Initialize();
         Assert.Equal(InitialSwitches, Switches());
         Assert.Empty(Errors);
         Assert.Empty(Warnings);
-        Assert.Contains(Logged, aL => aL.Contains("Test decision A."));
+        Assert.Contains(Logged, aL => aL.Contains("DecisionInterstitial_Delay10Step2 Execute"));
     }
 
     [Theory]
