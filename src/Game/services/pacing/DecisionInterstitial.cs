@@ -27,7 +27,7 @@ public abstract class DecisionInterstitial : Decision
         AdWrapper.DelayBetweenInterstitials = Interval;
         var pacing = ShowInterstitialController.Current;
         if (pacing.IsAlive()) pacing.StepLevelShowed = StepLevelShowed;
-        else A.Error("There is no interstitial pacing to set the wins between interstitials on.", "[" + GetType().Name + "]");
+        else A.Warning("There is no interstitial pacing to set the wins between interstitials on.", "[" + GetType().Name + "]");
         A.Log(LogLine, "[" + GetType().Name + "]");
     }
 }
