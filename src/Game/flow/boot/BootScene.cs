@@ -13,6 +13,7 @@ using InkGuard.Services.Analytics;
 using InkGuard.Services.Configuration;
 using InkGuard.Services.Consent;
 using InkGuard.Services.Notifications;
+using InkGuard.Services.Pacing;
 using InkGuard.Services.Review;
 using Platform.Scene;
 using Platform.UI;
@@ -82,6 +83,7 @@ public static class BootScene
         RemoteConfigItems.Create(services.Transform);
         var switches = new GameObject(nameof(RemoteConfigController), services.Transform).AddComponent<RemoteConfigController>();
         new GameObject(nameof(AdWrapper), services.Transform).AddComponent<AdWrapper>();
+        new GameObject(nameof(ShowInterstitialController), services.Transform).AddComponent<ShowInterstitialController>();
         new GameObject(nameof(NotifyManager), services.Transform).AddComponent<NotifyManager>();
         GDRPControllerCanvas.Create();
 
