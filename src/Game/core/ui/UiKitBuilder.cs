@@ -71,6 +71,26 @@ public static class UiKitBuilder
         return trigger;
     }
 
+    /// <summary>A round game button (a face of <see cref="UiKitIcons"/>) with a white icon and an optional caption under the disc.</summary>
+    public static UIButtonTrigger RoundButton(Transform aParent, string aName, string aFace, string aIcon, Vector2 aAt = default,
+        int aSize = ButtonSize, string? aCaption = null)
+    {
+        UiKitIcons.Register();
+        var trigger = Button(aParent, aName, aFace, aIcon, aAt, aSize);
+        var face = trigger.GetComponent<UISprite>()!;
+        face.Type = UISprite.SpriteType.Simple;
+        if (aCaption != null)
+        {
+            var label = Label(face.Transform, "caption", aCaption, aSize / 4, new Vector2(aSize * 1.6f, aSize / 3f), new Vector2(0, -aSize * 0.66f),
+                Color.White, aDepth: 12);
+            label.Effect = UILabel.EffectStyle.Outline;
+            label.EffectColor = UiKitLook.Ink;
+            label.Multiline = false;
+            trigger.label = label;
+        }
+        return trigger;
+    }
+
     /// <summary>Anchors a widget by its centre to a point of the parent's rectangle (relative x and y) plus offsets.</summary>
     public static void Pin(UIWidget aW, GameObject aParent, float aRelX, float aRelY, Vector2 aOffset)
     {

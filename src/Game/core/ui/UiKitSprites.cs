@@ -82,7 +82,7 @@ public static class UiKitSprites
     }
 
     /// <summary>A white glyph with the house outline and a faint shadow.</summary>
-    private static void Glyph(PixelCanvas aC, Shape aGlyph)
+    internal static void Glyph(PixelCanvas aC, Shape aGlyph)
     {
         aC.Shadow(aGlyph.Grow(5), new Vector2(0, -4), 3, StarterArt.ShadowColor);
         aC.FillOutlined(aGlyph, Color.White, Outline, 5);
