@@ -14,6 +14,7 @@ using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.Dressing;
 using InkGuard.Screens.Popups;
 using InkGuard.Screens.Rooms;
+using InkGuard.Screens.Selector;
 using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Resources;
@@ -101,6 +102,7 @@ public class GameData : Behaviour
         BackgroundsPreset = BackgroundsPreset.Load();
         GameLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, LevelDrawPreset);
         BonusLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, LevelDrawPreset);
+        LevelPictures.Register(GameLevelsPreset, BonusLevelsPreset, BackgroundsPreset, LevelDrawPreset);
         if (_current == this) FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();
     }
 

@@ -19,17 +19,27 @@ public static class BackgroundArt
     public const string TemplateFolder = "Backgrounds/";
     public const string Strip = "bg_strip";
 
-    /// <summary>One background's pictures and colours.</summary>
-    public sealed record Look(string Name, string Sky, Color SkyTop, Color SkyBottom, Color Earth, string Ground, Color Strip);
+    /// <summary>
+    /// One background's pictures and colours: the sky picture with its top and bottom colours, the ground picture
+    /// with its earth (top and deepest) and its lip of grass or snow, and the strip's tint.
+    /// </summary>
+    public sealed record Look(string Name, string Sky, Color SkyTop, Color SkyBottom, string Ground, Color EarthTop, Color Earth, Color Lip, Color LipDeep,
+        Color Strip);
 
     private static readonly Color Outline = StarterArt.Outline;
 
-    public static readonly Look Meadow = new("meadow", LevelArt.Sky, LevelArt.SkyTop, LevelArt.SkyBottom, LevelArt.EarthBottom, LevelArt.Ground, Color.Hex("4f8a4a"));
-    public static readonly Look Autumn = new("autumn", "bg_sky_autumn", Color.Hex("f4a259"), Color.Hex("fde8c8"), Color.Hex("7a4526"), "bg_ground_autumn", Color.Hex("9a5a2e"));
-    public static readonly Look Sunset = new("sunset", "bg_sky_sunset", Color.Hex("5b3f8c"), Color.Hex("ffd3a1"), Color.Hex("5e3530"), "bg_ground_sunset", Color.Hex("6d4a8a"));
-    public static readonly Look Night = new("night", "bg_sky_night", Color.Hex("0e1838"), Color.Hex("33518a"), Color.Hex("2b2340"), "bg_ground_night", Color.Hex("1e2a50"));
-    public static readonly Look Winter = new("winter", "bg_sky_winter", Color.Hex("8fc6ee"), Color.Hex("eef8ff"), Color.Hex("56657e"), "bg_ground_winter", Color.Hex("6d86a8"));
-    public static readonly Look Space = new("space", LevelArt.SpaceSky, Color.Hex("1b1640"), Color.Hex("40307a"), Color.Hex("1b1640"), LevelArt.Ground, Color.Hex("2a2160"));
+    public static readonly Look Meadow = new("meadow", LevelArt.Sky, LevelArt.SkyTop, LevelArt.SkyBottom, LevelArt.Ground,
+        Color.Hex("c98b55"), LevelArt.EarthBottom, Color.Hex("8fe06e"), Color.Hex("4fb84a"), Color.Hex("4f8a4a"));
+    public static readonly Look Autumn = new("autumn", "bg_sky_autumn", Color.Hex("f4a259"), Color.Hex("fde8c8"), "bg_ground_autumn",
+        Color.Hex("c08050"), Color.Hex("7a4526"), Color.Hex("ffc85a"), Color.Hex("e0862c"), Color.Hex("9a5a2e"));
+    public static readonly Look Sunset = new("sunset", "bg_sky_sunset", Color.Hex("5b3f8c"), Color.Hex("ffd3a1"), "bg_ground_sunset",
+        Color.Hex("b06c4c"), Color.Hex("5e3530"), Color.Hex("a8d572"), Color.Hex("5f9b4c"), Color.Hex("6d4a8a"));
+    public static readonly Look Night = new("night", "bg_sky_night", Color.Hex("0e1838"), Color.Hex("33518a"), "bg_ground_night",
+        Color.Hex("6a5a84"), Color.Hex("2b2340"), Color.Hex("5e9c8c"), Color.Hex("2f6461"), Color.Hex("1e2a50"));
+    public static readonly Look Winter = new("winter", "bg_sky_winter", Color.Hex("8fc6ee"), Color.Hex("eef8ff"), "bg_ground_winter",
+        Color.Hex("a6b4c8"), Color.Hex("56657e"), Color.Hex("ffffff"), Color.Hex("d2e2f2"), Color.Hex("6d86a8"));
+    // The bonus level brings its own ground, so space keeps the meadow's.
+    public static readonly Look Space = Meadow with { Name = "space", Sky = LevelArt.SpaceSky, SkyTop = Color.Hex("1b1640"), SkyBottom = Color.Hex("40307a"), Strip = Color.Hex("2a2160") };
 
     public static IReadOnlyList<Look> Looks { get; } = new[] { Meadow, Autumn, Sunset, Night, Winter, Space };
 
@@ -49,16 +59,10 @@ public static class BackgroundArt
         SpriteArt.Add(Sunset.Sky, 240, 520, PaintSunset);
         SpriteArt.Add(Night.Sky, 240, 520, PaintNight);
         SpriteArt.Add(Winter.Sky, 240, 520, PaintWinter);
-        Ground(Autumn.Ground, "c08050", Autumn.Earth, "ffc85a", "e0862c");
-        Ground(Sunset.Ground, "b06c4c", Sunset.Earth, "a8d572", "5f9b4c");
-        Ground(Night.Ground, "6a5a84", Night.Earth, "5e9c8c", "2f6461");
-        Ground(Winter.Ground, "a6b4c8", Winter.Earth, "ffffff", "d2e2f2");
+        foreach (var look in new[] { Autumn, Sunset, Night, Winter })
+            SpriteArt.Add(look.Ground, 192, 160, aC => LevelArt.PaintGround(aC, look.EarthTop, look.Earth, look.Lip, look.LipDeep), null, LevelArt.GroundBorder);
         SpriteArt.Add(Strip, 64, 64, PaintStrip, null, new Vector4(24));
     }
-
-    private static void Ground(string aName, string aEarthTop, Color aEarthBottom, string aLipTop, string aLipBottom) =>
-        SpriteArt.Add(aName, 192, 160, aC => LevelArt.PaintGround(aC, Color.Hex(aEarthTop), aEarthBottom, Color.Hex(aLipTop), Color.Hex(aLipBottom)),
-            null, LevelArt.GroundBorder);
 
     /// <summary>The background's object: the backdrop in its look, and a canvas of its own with the strip at the bottom.</summary>
     private static GameObject Build(Look aLook)
