@@ -36,8 +36,11 @@ public sealed class AudioSource : Behaviour
     /// <summary>Plays <see cref="Clip"/> whenever the source becomes enabled and active.</summary>
     public bool PlayOnAwake { get; set; }
 
-    /// <summary>The mixer group the sound goes through; none plays at the source's own volume.</summary>
+    /// <summary>The mixer group the sound goes through; none goes through <see cref="DefaultOutputGroup"/>.</summary>
     public AudioMixerGroup? OutputGroup { get; set; }
+
+    /// <summary>The group a source without one of its own goes through (a game's master volume); none plays at the source's own volume.</summary>
+    public static AudioMixerGroup? DefaultOutputGroup { get; set; }
 
     /// <summary>Whether the clip started with <see cref="Play"/> or any one-shot is still sounding.</summary>
     public bool IsPlaying
@@ -52,7 +55,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private float Gain(float scale) => Mute ? 0f : Math.Clamp(_volume * scale * (OutputGroup?.EffectiveGain ?? 1f), 0f, 1f);
+    private float Gain(float scale) => Mute ? 0f : Math.Clamp(_volume * scale * ((OutputGroup ?? DefaultOutputGroup)?.EffectiveGain ?? 1f), 0f, 1f);
 
     protected internal override void OnEnable()
     {

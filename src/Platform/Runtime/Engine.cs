@@ -87,6 +87,7 @@ public static class Engine
         PlayerInput.Reset();
         Application.Reset();
         Screen.Reset();
+        Audio.AudioSource.DefaultOutputGroup = null;
         foreach (var m in Modules) m.Reset();
         _fixedAccumulator = 0;
     }
