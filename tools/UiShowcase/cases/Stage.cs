@@ -1,4 +1,5 @@
 using InkGuard.Core.Injection;
+using InkGuard.Core.Scenarios;
 using InkGuard.Flow.Scenes;
 using InkGuard.Services.Review;
 using Platform.Graphics;
@@ -31,5 +32,23 @@ internal static class Stage
         container.RegisterSingleton(game.AddComponent<LevelManager>());
         container.RegisterSingleton(game.AddComponent<ReviewPopUp>());
         CorInject.SetInjector(container);
+    }
+
+    /// <summary>A new UI root with the injection start-up gives.</summary>
+    public static UIRoot InjectedRoot()
+    {
+        var root = UIRoot.Create();
+        Injection(root);
+        return root;
+    }
+
+    /// <summary>Runs the framework's phases every frame and physics step, as the bootstrapper does, so delayed calls fire.</summary>
+    public static void Framework() => new GameObject("Framework").AddComponent<FrameworkDriver>();
+
+    private sealed class FrameworkDriver : Behaviour
+    {
+        protected override void Update() => CorEngine.Execute();
+
+        protected override void FixedUpdate() => CorEngine.ExecuteFixed();
     }
 }
