@@ -1,4 +1,5 @@
 using InkGuard.Core.UI;
+using InkGuard.Screens.Labels;
 using Platform.Physics;
 using Platform.Scene;
 
@@ -6,7 +7,7 @@ namespace InkGuard.Gameplay.Runner;
 
 /// <summary>
 /// A runner-kit hazard: a player entering it loses 25 health. The hit that brings the health to 0 or below ends
-/// the run, once: "Oops!" shows and the joystick is put away.
+/// the run, once: "Oops!" shows and the joystick and the health bars are put away.
 /// </summary>
 public class GameOverTrigger : Behaviour
 {
@@ -23,5 +24,6 @@ public class GameOverTrigger : Behaviour
         if (!wasAlive || player.Health > 0f) return;
         RunnerKit.Controller<PopupNotifyController>()?.SetDescription(OopsText).Show();
         RunnerKit.StopJoystick();
+        RunnerKit.Controller<HealthBarController>()?.Hide();
     }
 }

@@ -1,5 +1,6 @@
-// Runner: the runner kit's player, hazards, gems, finish and crosshair. It stops the joystick of controls/ and
-// shows its messages through core/ui.
+// Runner: the runner kit's player, hazards, gems, finish and crosshair. It stops the joystick of controls/, shows
+// its messages through core/ui, its health bars and gem labels through screens/labels, and ends on the debriefing
+// in use that the remote configuration hands out.
 
 using InkGuard.Core.Scenarios;
 using InkGuard.Gameplay.Controls;

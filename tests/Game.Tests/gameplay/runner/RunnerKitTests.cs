@@ -3,7 +3,11 @@ using InkGuard.Core.Injection;
 using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Controls;
+using InkGuard.Flow.Menu;
 using InkGuard.Gameplay.Runner;
+using InkGuard.Screens.Debriefing;
+using InkGuard.Screens.Labels;
+using InkGuard.Services.Configuration;
 using InkGuard.Tests.Core.UI;
 using Platform.Physics;
 using Platform.Runtime;
@@ -16,11 +20,17 @@ public sealed class RunnerKitTests : UiKitTest
 {
     private readonly TouchStickController _stick;
     private readonly PopupNotifyController _popup;
+    private readonly HealthBarController _bars;
+    private readonly FlyingLabelsController _labels;
+    private readonly DebriefingIntellectController _debriefing;
 
     public RunnerKitTests()
     {
         UiKitBuilder.RegisterTemplates();
+        LabelsArt.RegisterTemplates();
+        StandInMenuController<DebriefingIntellectView>.RegisterTemplate();
         Screen.SetSize(828, 1792);
+        new GameObject("Main Camera") { Tag = Platform.Graphics.Camera.MainCameraTag }.AddComponent<Platform.Graphics.Camera>();
         var container = new CorInjectContainer();
         container.RegisterSingleton(Root);
         CorInject.SetInjector(container);
@@ -29,6 +39,10 @@ public sealed class RunnerKitTests : UiKitTest
         CorEngine.Add(menu, 0);
         _stick = (TouchStickController)menu.Add(new TouchStickController(), 0);
         _popup = (PopupNotifyController)menu.Add(new PopupNotifyController(), 0);
+        _bars = (HealthBarController)menu.Add(new HealthBarController(), 0);
+        _labels = (FlyingLabelsController)menu.Add(new FlyingLabelsController(), 0);
+        _debriefing = (DebriefingIntellectController)menu.Add(new DebriefingIntellectController(), 0);
+        RemoteConfigController.DebriefingController = _debriefing;
         Host.Step();
     }
 
@@ -99,6 +113,7 @@ public sealed class RunnerKitTests : UiKitTest
         hazard.AddComponent<GameOverTrigger>();
         var (player, body) = Player();
         _stick.Show();
+        _bars.Show();
         Host.Step();
 
         var shown = new List<bool>();
@@ -117,12 +132,13 @@ public sealed class RunnerKitTests : UiKitTest
             }
         }
         Assert.Equal(-50f, player.Health);
+        Assert.False(_bars.View!.GameObject.ActiveSelf, "the end of the run puts the health bars away");
         Assert.Equal(new[] { false, false, false, true, false, false }, shown);
         Assert.Equal(GameOverTrigger.OopsText, _popup.View!.description!.Text);
     }
 
     [Fact]
-    public void The_finish_puts_the_joystick_away_and_a_gem_switches_off_when_taken()
+    public void The_finish_puts_the_joystick_and_bars_away_before_the_debriefing_and_a_gem_leaves_a_coin_label()
     {
         var finish = new GameObject("finish");
         finish.AddComponent<BoxCollider>().IsTrigger = true;
@@ -133,13 +149,22 @@ public sealed class RunnerKitTests : UiKitTest
         gem.AddComponent<GemTrigger>();
         var (_, body) = Player();
         _stick.Show();
+        _bars.Show();
         body.Position = new Vector3(3f, 0f, 0f);
         Host.Step(3);
         Assert.False(gem.ActiveSelf);
         Assert.True(_stick.View!.IsEnabled);
+        var coin = Assert.Single(_labels.Labels, aL => aL.IsVisible);
+        Assert.Equal((LabelsArt.CoinKind, "+1"), (coin.kind, coin.Caption));
+        Assert.Equal(3f, coin.WorldPosition.X, 2);
+
         body.Position = Vector3.Zero;
         Host.Step(3);
         Assert.False(_stick.View.IsEnabled);
         Assert.False(_stick.View.IsVisible);
+        Assert.False(_debriefing.Active);
+        Host.RunSeconds(0.3f);
+        Assert.False(_bars.View!.GameObject.ActiveSelf);
+        Assert.True(_debriefing.Active);
     }
 }
