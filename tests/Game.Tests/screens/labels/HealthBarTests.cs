@@ -81,7 +81,7 @@ public sealed class HealthBarTests : UiKitTest
 
         _bars.UpdateBar(0, 90f, Vector3.Zero);
         Assert.False(bar.IsBlinking);
-        Assert.Equal(bar.defaultColor, bar.background.Color);
+        Assert.Equal(bar.defaultColor, bar.background!.Color);
     }
 
     [Fact]
