@@ -14,6 +14,7 @@ using InkGuard.Flow.Saves;
 using InkGuard.Flow.Scenes;
 using InkGuard.Services.Build;
 using InkGuard.Services.Consent;
+using InkGuard.Services.Pacing;
 using InkGuard.Services.Review;
 using Platform.Audio;
 using Platform.Input;
@@ -87,7 +88,12 @@ public sealed class SettingsController : MenuViewController<SettingsView>, IExec
     public override void Hide()
     {
         A.Log("SettingsController Hide _hideOnRateUs=" + _hideOnRateUs + "  _hasRateUsRequested=" + _hasRateUsRequested, Sender);
-        if (!_hideOnRateUs && !_hasRateUsRequested) SettingsInterstitial.Show();
+        if (!_hideOnRateUs && !_hasRateUsRequested)
+        {
+            var pacing = ShowInterstitialController.Current;
+            if (pacing != null) pacing.OnOver(() => { }).ShowInMenuSettings();
+            else A.Warning("no interstitial pacing to ask at the settings' close", Sender);
+        }
         RemoveHandlers();
         if (_view.IsAlive() && _view.Active) _view.Hide();
         _isActive = false;

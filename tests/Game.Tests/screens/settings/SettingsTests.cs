@@ -114,6 +114,20 @@ public sealed class SettingsTests : FlowTest
         Assert.Contains(Logged, l => l.Contains("SettingsController Hide _hideOnRateUs=False  _hasRateUsRequested=False", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(1, "ShowInMenuSettings: no interstitial.")]
+    [InlineData(12, "ShowInMenuSettings: an interstitial is tried.")]
+    public void Closing_asks_the_pacing_for_the_settings_interstitial(int aLevel, string aAnswer)
+    {
+        Boot();
+        var box = SaveBoxLoader.Load();
+        box.fakeLevelNumber = aLevel;
+        SaveBoxLoader.Write(box);
+        Settings.Show();
+        View.btnClose!.OnClick();
+        Assert.Contains(Logged, l => l.Contains(aAnswer, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void The_version_label_names_the_build_and_the_rate_button_stays_hidden()
     {
