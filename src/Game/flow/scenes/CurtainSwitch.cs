@@ -9,18 +9,36 @@ public static class CurtainSwitch
     /// <summary>
     /// Covers the screen with the scene-switch curtain at the given speed; once covered, replaces the content scene
     /// by the given one, and uncovers at speed 1 when it has loaded. Without a curtain the switch happens in view.
+    /// A switch the switcher refuses (reported by it) leaves the screen uncovered and calls <paramref name="aRefused"/>,
+    /// whether it is refused at once or once the curtain is up.
     /// </summary>
-    public static void LoadBehindCurtain(this LevelManager aManager, string aScene, float aSpeed = 1f)
+    public static void LoadBehindCurtain(this LevelManager aManager, string aScene, float aSpeed = 1f, Action? aRefused = null)
     {
         var curtain = TransitionControllerCanvas.Current;
         if (curtain == null)
         {
             A.Warning("no curtain to switch to `" + aScene + "` behind", "[CurtainSwitch]");
+            if (aManager.RefusalOf(aScene) != null) aRefused?.Invoke();
             aManager.UnloadCurrentAndLoad(aScene);
             return;
         }
+        if (aManager.RefusalOf(aScene) != null)
+        {
+            aManager.UnloadCurrentAndLoad(aScene);
+            aRefused?.Invoke();
+            return;
+        }
         curtain.OnShowComplete(() =>
-            aManager.UnloadCurrentAndLoad(aScene).OnLoaded(() => TransitionControllerCanvas.Current?.Hide(1f)));
+        {
+            if (aManager.RefusalOf(aScene) != null)
+            {
+                aManager.UnloadCurrentAndLoad(aScene);
+                TransitionControllerCanvas.Current?.Hide(1f);
+                aRefused?.Invoke();
+                return;
+            }
+            aManager.UnloadCurrentAndLoad(aScene).OnLoaded(() => TransitionControllerCanvas.Current?.Hide(1f));
+        });
         curtain.Show(aSpeed);
     }
 }

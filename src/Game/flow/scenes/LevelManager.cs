@@ -179,12 +179,18 @@ public sealed class LevelManager : Behaviour
     }
 
     /// <summary>Whether a switch must not start: no loader, another switch running, or a scene not in the catalog.</summary>
+    /// <summary>Why a switch to the scene would be refused now, or null when it would be taken.</summary>
+    public string? RefusalOf(string aSceneName, bool aIsLoad = true)
+    {
+        if (_loader == null) return "there is no LevelLoader";
+        if (_loader.IsBusy) return "another scene switch is running";
+        if (aIsLoad && SceneCatalog.IndexOf(aSceneName) < 0) return "it is not in the scene catalog";
+        return null;
+    }
+
     private bool Refuse(string aSceneName, bool aIsLoad = true)
     {
-        string? reason = null;
-        if (_loader == null) reason = "there is no LevelLoader";
-        else if (_loader.IsBusy) reason = "another scene switch is running";
-        else if (aIsLoad && SceneCatalog.IndexOf(aSceneName) < 0) reason = "it is not in the scene catalog";
+        var reason = RefusalOf(aSceneName, aIsLoad);
         if (reason == null) return false;
         A.Warning("Scene switch to `" + aSceneName + "` refused: " + reason + ".", Sender);
         _refusedFrame = Time.FrameCount;
