@@ -95,6 +95,7 @@ public static class SettingsArt
         Deepen(icon, 212);
         UiKitBuilder.Label(aParent, "lbl" + aName, aCaption, 52, new Vector2(260, 80), new Vector2(-40, aY), UiKitLook.Ink, aDepth: 212);
         var body = UiKitBuilder.Group(aParent, "toggle" + aName, new Vector2(190, aY), 200, 116);
+        body.Depth = 213;
         body.GameObject.AddComponent<UIBoxCollider>();
         body.GameObject.AddComponent<UIButton>();
         body.GameObject.AddComponent<UIButtonTrigger>();

@@ -64,24 +64,5 @@ public abstract class UiKitTest : CoreTest
     /// Taps the middle of the widget's own rectangle (its collider's box where that is sized by hand) wherever the
     /// widget sits, so a test that means "press this button" does not hang on the layout. The widget must be shown.
     /// </summary>
-    protected void TapOn(Component aWidget)
-    {
-        var go = aWidget.GameObject;
-        Assert.True(go.ActiveInHierarchy, $"'{go.Name}' is not shown, so it cannot be tapped");
-        var world = go.Transform.TransformPoint(new Vector3(CentreOf(go), 0f));
-        var root = go.GetComponentInParent<UIRoot>() ?? Root;
-        Host.Input.Tap(root.WorldToScreen(world));
-        Host.Step(2);
-    }
-
-    private static Vector2 CentreOf(GameObject aWidget)
-    {
-        if (aWidget.GetComponent<UIBoxCollider>() is { AutoSize: false } box) return box.Center;
-        if (aWidget.GetComponent<UIWidget>() is { } widget)
-        {
-            var (min, max) = widget.LocalRect;
-            return (min + max) / 2f;
-        }
-        return Vector2.Zero;
-    }
+    protected void TapOn(Component aWidget) => UiTap.On(Host, aWidget, Root);
 }

@@ -5,6 +5,7 @@ using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Screens.Settings;
 using InkGuard.Services.Build;
+using InkGuard.Tests.Core.UI;
 using InkGuard.Tests.Flow;
 using Platform.Audio;
 using Platform.Runtime;
@@ -59,17 +60,17 @@ public sealed class SettingsTests : FlowTest
         Settings.Show();
         Host.Step(40);
 
-        View.toggleSounds!.GetComponent<UIButtonTrigger>()!.OnClick();
+        UiTap.On(Host, View.toggleSounds!);
         Assert.False(SaveBoxLoader.Load().enableSounds);
         Assert.Equal(GameMixer.SoundsOff, SoundsDecibels());
         Assert.Equal(0f, AudioMixer.DecibelsToLinear(SoundsDecibels()));
         Assert.False(View.toggleSounds.Value);
-        Host.Step(6);
+        Host.Step(4);
         Assert.InRange(Knob(View.toggleSounds), -SettingsArt.KnobTravel + 1f, SettingsArt.KnobTravel - 1f);
         Host.Step(20);
         Assert.Equal(-SettingsArt.KnobTravel, Knob(View.toggleSounds), 2);
 
-        View.toggleVibro!.GetComponent<UIButtonTrigger>()!.OnClick();
+        UiTap.On(Host, View.toggleVibro!);
         Assert.False(SaveBoxLoader.Load().enableVibro);
         Assert.False(SaveBoxLoader.Load().enableSounds);
     }
@@ -97,10 +98,10 @@ public sealed class SettingsTests : FlowTest
             Settings.OnNext(() => story.Add("second")).Show();
         }).Show();
         Host.Step(40);
-        View.btnClose!.OnClick();
-        Host.Step(13);
+        UiTap.On(Host, View.btnClose!);
+        Host.Step(12);
         Assert.Empty(story);
-        Host.Step(3);
+        Host.Step(4);
         Assert.Equal(new[] { "first" }, story);
         Assert.True(Settings.IsOpen);
 
