@@ -42,20 +42,24 @@ public static class ContentScenes
         SceneCatalog.Register(SceneNames.Characters, _ => BuildCharacters());
     }
 
+    /// <summary>The main menu: its panel over the default background and the dressed characters.</summary>
     private static void BuildMenu()
     {
         var root = Frame();
-        var panel = StandInScreen.Build<MainmenuUIController>(root, Platform.Runtime.Application.ProductName, "",
-            ("Play", UiKitLook.ButtonGreen, UiKitLook.IconLevels, SceneNames.Levels));
+        MenuStage.Build(Camera.Main!);
+        var panel = MainMenuArt.Create(root);
+        var background = new GameObject("Background").AddComponent<BackgroundMenuController>();
         var gameplay = new GameObject("Menu");
         gameplay.SetActive(false);
-        var background = gameplay.AddComponent<BackgroundMenuController>();
         var characters = gameplay.AddComponent<CharacterControllerInMenu>();
+        var hats = gameplay.AddComponent<CharacterHatController>();
+        hats.ShopWardrobePreset = GameData.Current?.ShopHatPreset;
+        characters.HatController = hats;
         var start = gameplay.AddComponent<StartMainMenuController>();
         start.MainmenuUIController = panel;
         start.BackgroundMenuController = background;
         start.CharacterControllerInMenu = characters;
-        Registries(root, new BaseUIController[] { panel }, new BaseGameplayController[] { start, background, characters });
+        Registries(root, new BaseUIController[] { panel }, new BaseGameplayController[] { start, background, characters, hats });
         gameplay.SetActive(true);
     }
 

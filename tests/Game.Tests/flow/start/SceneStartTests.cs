@@ -18,7 +18,7 @@ namespace InkGuard.Tests.Flow.Start;
 /// </summary>
 public sealed class SceneStartTests : FlowTest
 {
-    private static StandInScreen Screen => UIManager.Current!.GetController<StandInScreen>()!;
+    private static BaseUIController Screen => UIManager.Current!.GetController<BaseUIController>()!;
 
     [Theory]
     [InlineData(SceneNames.Rooms, 3)]
@@ -106,10 +106,9 @@ public sealed class SceneStartTests : FlowTest
     {
         Boot(aData => aData.LoadContent());
         Host.Step(20);
-        var play = UIManager.Current!.GetController<MainmenuUIController>()!.Links.Single();
-        Assert.Equal(SceneNames.Levels, play.Scene);
-        play.Button.OnClick();
-        play.Button.OnClick();
+        var play = UIManager.Current!.GetController<MainmenuUIController>()!.btnPlay!;
+        play.OnClick();
+        play.OnClick();
         SettleSwitch();
         Assert.Equal(new[] { SceneNames.Menu, SceneNames.Levels }, Manager.ScenesHistory);
         Assert.True(Host.RunUntil(() => GameObject.FindFirstOfType<DrawController>()?.IsActive == true, 120), "the level did not start");
