@@ -42,6 +42,19 @@ internal static class Stage
         return root;
     }
 
+    /// <summary>
+    /// The menu scenario in the engine, run every frame as the bootstrapper runs it, with start-up's injection for
+    /// the controllers it makes.
+    /// </summary>
+    public static InkGuard.Flow.Menu.Menu Menu(UIRoot aRoot)
+    {
+        Injection(aRoot);
+        var menu = new InkGuard.Flow.Menu.Menu();
+        CorEngine.Add(menu, 0);
+        Framework();
+        return menu;
+    }
+
     /// <summary>Runs the framework's phases every frame and physics step, as the bootstrapper does, so delayed calls fire.</summary>
     public static void Framework() => new GameObject("Framework").AddComponent<FrameworkDriver>();
 

@@ -16,6 +16,9 @@ public static class UiLayers
     /// <summary>The order of a background's own UI root: over the world, under the content scene's screens.</summary>
     public const int BackgroundRootOrder = SceneRootOrder - 10;
 
+    /// <summary>Panel depth of the flying coins' layer: over every view, under both curtains.</summary>
+    public const int FlyingCoins = 900;
+
     /// <summary>Panel depth of the start-up cover.</summary>
     public const int Cover = 1000;
 
