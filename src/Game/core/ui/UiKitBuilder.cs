@@ -91,6 +91,47 @@ public static class UiKitBuilder
         return trigger;
     }
 
+    /// <summary>
+    /// A wide game button: a coloured face with an outlined white caption, and a white icon before the caption when
+    /// one is given (the video mark of a rewarded button).
+    /// </summary>
+    public static UIButtonTrigger WideButton(Transform aParent, string aName, string aFace, string aCaption, Vector2 aSize, Vector2 aAt = default,
+        string? aIcon = null)
+    {
+        var bg = Sprite(aParent, aName, aFace, aSize, aAt, aSliced: true, aDepth: 10);
+        bg.GameObject.AddComponent<UIBoxCollider>();
+        bg.GameObject.AddComponent<UIButton>();
+        var trigger = bg.GameObject.AddComponent<UIButtonTrigger>();
+        float iconSize = aSize.Y * 0.62f;
+        float textLeft = -aSize.X / 2f + 24f;
+        if (aIcon != null)
+        {
+            trigger.icon = Sprite(bg.Transform, "icon", aIcon, new Vector2(iconSize), new Vector2(-aSize.X / 2f + 24f + iconSize / 2f, aSize.Y * 0.04f), aDepth: 11);
+            textLeft += iconSize + 8f;
+        }
+        float textRight = aSize.X / 2f - 24f;
+        var label = Label(bg.Transform, "caption", aCaption, (int)(aSize.Y * 0.38f), new Vector2(textRight - textLeft, aSize.Y * 0.6f),
+            new Vector2((textLeft + textRight) / 2f, aSize.Y * 0.05f), Color.White, aDepth: 12);
+        label.Effect = UILabel.EffectStyle.Outline;
+        label.EffectColor = UiKitLook.Ink;
+        label.Multiline = false;
+        trigger.label = label;
+        return trigger;
+    }
+
+    /// <summary>A plain button: a caption with no face, which still squeezes when pressed.</summary>
+    public static UIButtonTrigger TextButton(Transform aParent, string aName, string aCaption, int aFontSize, Vector2 aSize, Vector2 aAt = default,
+        Color? aColor = null)
+    {
+        var label = Label(aParent, aName, aCaption, aFontSize, aSize, aAt, aColor ?? UiKitLook.Ink, aDepth: 12);
+        label.Multiline = false;
+        label.GameObject.AddComponent<UIBoxCollider>();
+        label.GameObject.AddComponent<UIButton>();
+        var trigger = label.GameObject.AddComponent<UIButtonTrigger>();
+        trigger.label = label;
+        return trigger;
+    }
+
     /// <summary>Anchors a widget by its centre to a point of the parent's rectangle (relative x and y) plus offsets.</summary>
     public static void Pin(UIWidget aW, GameObject aParent, float aRelX, float aRelY, Vector2 aOffset)
     {

@@ -103,7 +103,10 @@ public class GameData : Behaviour
         GameLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, LevelDrawPreset);
         BonusLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, LevelDrawPreset);
         LevelPictures.Register(GameLevelsPreset, BonusLevelsPreset, BackgroundsPreset, LevelDrawPreset);
-        if (_current == this) FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();
+        RateStatusPreset = RateStatusPreset.Load();
+        if (_current != this) return;
+        FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();
+        RateStatusPreset.Execute();
     }
 
     /// <summary>The stars of every authored level's record plus the stars given outside the levels.</summary>
