@@ -1,5 +1,4 @@
 using System.Numerics;
-using InkGuard.Core.Injection;
 using InkGuard.Core.Maths;
 using InkGuard.Core.UI;
 using Platform.Audio;
@@ -42,7 +41,7 @@ public sealed class DebriefingIntellectView : UIElement
     public event DebriefingViewDelegate? EventThirdStarAd;
     public event DebriefingViewDelegate? EventShop;
 
-    [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
+    public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 
     private bool _isHasHandlers;
     private Tween? _tweenBackgroundAlpha;
@@ -87,8 +86,8 @@ public sealed class DebriefingIntellectView : UIElement
     protected override void Prepare()
     {
         base.Prepare();
-        // A view shown on its own (the gallery) has no container to fill it and keeps its layout as made.
-        if (CorInject.Injector != null) CorInject.Inject(this);
+        // The boot scene's watcher; a view shown on its own (the gallery) has none and keeps its layout as made.
+        ResizeScreenHandler ??= GameObject.FindFirstOfType<ResizeScreenHandler>();
         ResizeScreenHandler?.OnResizeEvent(UpdateVisual);
         UpdateVisual(new Vector2(ViewHeight), 1f);
     }
