@@ -8,6 +8,9 @@ using InkGuard.Flow.Curtain;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
 using InkGuard.Flow.Start;
+using InkGuard.Screens.Coins;
+using InkGuard.Screens.Debriefing;
+using InkGuard.Screens.RateUs;
 using InkGuard.Services.Ads;
 using InkGuard.Services.Analytics;
 using InkGuard.Services.Configuration;
@@ -62,6 +65,9 @@ public static class BootScene
     {
         UiKitBuilder.RegisterTemplates();
         CurtainArt.RegisterTemplates();
+        FlyingCoinsArt.RegisterTemplates();
+        RateUsArt.RegisterTemplates();
+        DebriefingArt.RegisterTemplates();
     }
 
     private static void Build(Action<GameData>? aPresets, Action<Game>? aSetUp)

@@ -80,7 +80,10 @@ public sealed class BootTests : FlowTest
         var views = Menu.Controllers.Select(aC => ((Component)aC.GetType().GetProperty("View")!.GetValue(aC)!).Transform).ToList();
         Assert.All(views, aV => Assert.Same(game.UiRoot!.Transform, aV.Parent));
         Assert.Equal(views.OrderBy(aV => aV.GetSiblingIndex()), views);
-        Assert.All(views.Skip(1), aV => Assert.False(aV.GameObject.ActiveSelf));
+        // The coins' layer is transparent and stays on over every screen; every other view waits hidden.
+        var coins = Menu.GetController<FlyingCoinsController>()!.View!.Transform;
+        Assert.True(coins.GameObject.ActiveSelf);
+        Assert.All(views.Skip(1).Where(aV => aV != coins), aV => Assert.False(aV.GameObject.ActiveSelf));
     }
 
     /// <summary>A fresh store ends start-up on level 1 with two keys and the default line colour, skin and empty hat.</summary>

@@ -142,7 +142,7 @@ public sealed class DebriefingViewTests : UiKitTest
         _view.Hide();
         Host.RunSeconds(0.5f);
         _view.Active = true;
-        TapOn(_view.btnNoThanks);
+        TapOn(_view.btnNoThanks!);
         Assert.Equal(1, nexts);
     }
 

@@ -98,7 +98,7 @@ public sealed class RateUsPromptTests : MenuScreenTest
         Assert.Empty(_answers);
 
         TapOn(View.Stars[4]);
-        TapOn(View.btnRate);
+        TapOn(View.btnRate!);
         Host.RunSeconds(0.3f);
         Assert.Equal(new[] { 5 }, _answers);
     }
