@@ -14,7 +14,7 @@ namespace InkGuard.Screens.Debriefing;
 /// the star row, the coin reward counting up and the intellect rating, and the claim, third-star, shop, replay and
 /// no-thanks buttons. It only animates and reports presses; its controller decides.
 /// </summary>
-public sealed class DebriefingIntellectView : UIElement
+public sealed class DebriefingIntellectView : ResizedView
 {
     public delegate void DebriefingViewDelegate();
 
@@ -40,8 +40,6 @@ public sealed class DebriefingIntellectView : UIElement
     public event DebriefingViewDelegate? EventReplay;
     public event DebriefingViewDelegate? EventThirdStarAd;
     public event DebriefingViewDelegate? EventShop;
-
-    public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 
     private bool _isHasHandlers;
     private Tween? _tweenBackgroundAlpha;
@@ -83,22 +81,8 @@ public sealed class DebriefingIntellectView : UIElement
         }
     }
 
-    protected override void Prepare()
-    {
-        base.Prepare();
-        // The boot scene's watcher; a view shown on its own (the gallery) has none and keeps its layout as made.
-        ResizeScreenHandler ??= GameObject.FindFirstOfType<ResizeScreenHandler>();
-        ResizeScreenHandler?.OnResizeEvent(UpdateVisual);
-        UpdateVisual(new Vector2(ViewHeight), 1f);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (ResizeScreenHandler != null) ResizeScreenHandler.EventResized -= UpdateVisual;
-    }
-
     /// <summary>Keeps the top bar against the top edge, 10 pixels in.</summary>
-    public void UpdateVisual(Vector2 aSize, float aScale)
+    public override void UpdateVisual(Vector2 aSize, float aScale)
     {
         if (top != null) top.Transform.LocalPosition = TopShown;
     }
@@ -155,17 +139,16 @@ public sealed class DebriefingIntellectView : UIElement
             btnClaim.Alpha = 1f;
             btnClaim.Active = true;
         }
-        KillPanelTweens();
-        if (background != null) _tweenBackgroundAlpha = background.DoAlpha(0f, 1f, 0.25f).SetEase(Ease.OutSine);
+        if (background != null) TweenSlot.Replace(ref _tweenBackgroundAlpha, background.DoAlpha(0f, 1f, 0.25f).SetEase(Ease.OutSine));
         if (popup != null)
         {
-            _tweenPopupAlpha = popup.DoAlpha(0f, 1f, 0.25f).SetDelay(0.5f).SetEase(Ease.OutSine);
-            _tweenPopupScale = popup.DoScale(new Vector3(0.5f), Vector3.One, 0.25f).SetDelay(0.5f).SetEase(Ease.OutBack);
+            TweenSlot.Replace(ref _tweenPopupAlpha, popup.DoAlpha(0f, 1f, 0.25f).SetDelay(0.5f).SetEase(Ease.OutSine));
+            TweenSlot.Replace(ref _tweenPopupScale, popup.DoScale(new Vector3(0.5f), Vector3.One, 0.25f).SetDelay(0.5f).SetEase(Ease.OutBack));
         }
         if (top != null)
         {
-            _tweenTopAlpha = top.DoAlpha(0f, 1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutSine);
-            _tweenTopPosition = top.DoPosition(TopHidden, TopShown, 0.5f).SetEase(Ease.OutCubic);
+            TweenSlot.Replace(ref _tweenTopAlpha, top.DoAlpha(0f, 1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutSine));
+            TweenSlot.Replace(ref _tweenTopPosition, top.DoPosition(TopHidden, TopShown, 0.5f).SetEase(Ease.OutCubic));
         }
     }
 
@@ -174,17 +157,16 @@ public sealed class DebriefingIntellectView : UIElement
     {
         RemoveHandlers();
         IntellectRatePanel?.Hide();
-        KillPanelTweens();
-        if (background != null) _tweenBackgroundAlpha = background.DoAlpha(0f, 0.2f).SetDelay(0.25f).SetEase(Ease.InSine).OnComplete(Deactivate);
+        if (background != null) TweenSlot.Replace(ref _tweenBackgroundAlpha, background.DoAlpha(0f, 0.2f).SetDelay(0.25f).SetEase(Ease.InSine).OnComplete(Deactivate));
         if (popup != null)
         {
-            _tweenPopupAlpha = popup.DoAlpha(0f, 0.2f).SetEase(Ease.OutSine);
-            _tweenPopupScale = popup.DoScale(new Vector3(0.5f), 0.2f).SetEase(Ease.InSine);
+            TweenSlot.Replace(ref _tweenPopupAlpha, popup.DoAlpha(0f, 0.2f).SetEase(Ease.OutSine));
+            TweenSlot.Replace(ref _tweenPopupScale, popup.DoScale(new Vector3(0.5f), 0.2f).SetEase(Ease.InSine));
         }
         if (top != null)
         {
-            _tweenTopAlpha = top.DoAlpha(0f, 0.2f).SetDelay(0.25f).SetEase(Ease.InSine);
-            _tweenTopPosition = top.DoPosition(TopHidden, 0.1f).SetDelay(0.25f).SetEase(Ease.InSine).OnComplete(Deactivate);
+            TweenSlot.Replace(ref _tweenTopAlpha, top.DoAlpha(0f, 0.2f).SetDelay(0.25f).SetEase(Ease.InSine));
+            TweenSlot.Replace(ref _tweenTopPosition, top.DoPosition(TopHidden, 0.1f).SetDelay(0.25f).SetEase(Ease.InSine).OnComplete(Deactivate));
         }
         if (background == null && top == null) Deactivate();
     }
@@ -248,14 +230,5 @@ public sealed class DebriefingIntellectView : UIElement
         aSlot = null;
         aButton.Active = aVisible;
         if (aVisible && aButton.Widget is { } widget) aSlot = widget.DoAlpha(0f, 1f, 0.25f).SetEase(Ease.OutSine);
-    }
-
-    private void KillPanelTweens()
-    {
-        _tweenBackgroundAlpha?.Kill();
-        _tweenTopPosition?.Kill();
-        _tweenTopAlpha?.Kill();
-        _tweenPopupAlpha?.Kill();
-        _tweenPopupScale?.Kill();
     }
 }

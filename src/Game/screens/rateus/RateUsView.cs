@@ -11,7 +11,7 @@ namespace InkGuard.Screens.RateUs;
 /// The rate-us panel: five star buttons (tapping one lights it and every star before it), a rate button, a
 /// maybe-later button its controller brings in late, and a smile for the chosen count that rises and fades.
 /// </summary>
-public sealed class RateUsView : UIElement
+public sealed class RateUsView : ResizedView
 {
     public const int StarsCount = 5;
 
@@ -38,16 +38,10 @@ public sealed class RateUsView : UIElement
     public event RateDelegate? EventRate;
     public event MaybeLaterDelegate? EventMaybeLater;
 
-    public ResizeScreenHandler? ResizeScreenHandler { get; set; }
-
     private StarButton[] _stars = Array.Empty<StarButton>();
     private Transform? _smileHome;
     private bool _isHasHandlers;
-    private Tween? _tweenBackgroundAlpha;
-    private Tween? _tweenTopPosition;
-    private Tween? _tweenTopAlpha;
-    private Tween? _tweenPopupAlpha;
-    private Tween? _tweenPopupScale;
+    private PopupMotion? _motion;
     private Tween? _tweenMaybeLater;
     private Tween? _tweenSmilePosition;
     private Tween? _tweenSmileScale;
@@ -55,34 +49,23 @@ public sealed class RateUsView : UIElement
 
     public IReadOnlyList<StarButton> Stars => _stars;
 
+    private PopupMotion Motion => _motion ??= new PopupMotion(this, background, popup, top);
+
     protected override void Prepare()
     {
         base.Prepare();
-        // The boot scene's watcher; a view shown on its own (the gallery) has none and keeps its layout as made.
-        ResizeScreenHandler ??= GameObject.FindFirstOfType<ResizeScreenHandler>();
-        ResizeScreenHandler?.OnResizeEvent(UpdateVisual);
-        UpdateVisual(Vector2.Zero, 1f);
         MakeStars();
         _smileHome = sprSmile?.Transform.Parent;
     }
 
     protected override void OnDestroy()
     {
-        if (ResizeScreenHandler != null) ResizeScreenHandler.EventResized -= UpdateVisual;
+        base.OnDestroy();
         if (sprSmile.IsAlive() && sprSmile.Transform.Parent != _smileHome) EngineObject.Destroy(sprSmile.GameObject);
     }
 
     /// <summary>Keeps the top bar against the top edge, 10 pixels in.</summary>
-    public void UpdateVisual(Vector2 aSize, float aScale)
-    {
-        if (top != null) top.Transform.LocalPosition = TopShown;
-    }
-
-    private float ViewHeight => _widget?.Height ?? UIRoot.ReferenceHeight;
-
-    private Vector3 TopShown => new(0f, ViewHeight / 2f - (top?.Height ?? 0) / 2f + 10f, 0f);
-
-    private Vector3 TopHidden => new(0f, ViewHeight / 2f + (top?.Height ?? 0) / 2f, 0f);
+    public override void UpdateVisual(Vector2 aSize, float aScale) => Motion.PlaceTop();
 
     private void MakeStars()
     {
@@ -131,36 +114,13 @@ public sealed class RateUsView : UIElement
             btnRate.Alpha = 1f;
             btnRate.Active = true;
         }
-        KillPanelTweens();
-        if (background != null) _tweenBackgroundAlpha = background.DoAlpha(0f, 0.75f, 0.25f).SetEase(Ease.OutSine);
-        if (popup != null)
-        {
-            _tweenPopupAlpha = popup.DoAlpha(0f, 1f, 0.25f).SetDelay(0.25f).SetEase(Ease.OutSine);
-            _tweenPopupScale = popup.DoScale(new Vector3(0.5f), Vector3.One, 0.25f).SetDelay(0.25f).SetEase(Ease.OutBack);
-        }
-        if (top != null)
-        {
-            _tweenTopAlpha = top.DoAlpha(0f, 1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutSine);
-            _tweenTopPosition = top.DoPosition(TopHidden, TopShown, 0.5f).SetEase(Ease.OutCubic);
-        }
+        Motion.Show();
     }
 
     public void Hide()
     {
         RemoveHandlers();
-        KillPanelTweens();
-        if (background != null) _tweenBackgroundAlpha = background.DoAlpha(0f, 0.25f).SetDelay(0.1f).SetEase(Ease.InSine);
-        if (popup != null)
-        {
-            _tweenPopupAlpha = popup.DoAlpha(0f, 0.25f).SetEase(Ease.OutSine);
-            _tweenPopupScale = popup.DoScale(new Vector3(0.5f), 0.25f).SetEase(Ease.InSine);
-        }
-        if (top != null)
-        {
-            _tweenTopAlpha = top.DoAlpha(0f, 0.25f).SetDelay(0.1f).SetEase(Ease.InSine);
-            _tweenTopPosition = top.DoPosition(TopHidden, 0.5f).SetDelay(0.1f).SetEase(Ease.InCubic).OnComplete(() => Active = false);
-        }
-        else Active = false;
+        Motion.Hide(() => Active = false);
     }
 
     /// <summary>
@@ -222,14 +182,5 @@ public sealed class RateUsView : UIElement
     private void StarHandler(int aIndex)
     {
         for (int i = 0; i < _stars.Length; i++) _stars[i].SetActivity(aIndex >= i);
-    }
-
-    private void KillPanelTweens()
-    {
-        _tweenBackgroundAlpha?.Kill();
-        _tweenTopPosition?.Kill();
-        _tweenTopAlpha?.Kill();
-        _tweenPopupAlpha?.Kill();
-        _tweenPopupScale?.Kill();
     }
 }
