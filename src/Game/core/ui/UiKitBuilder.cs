@@ -54,20 +54,12 @@ public static class UiKitBuilder
         int aSize = ButtonSize, string? aCaption = null)
     {
         var bg = Sprite(aParent, aName, aFace, new Vector2(aSize), aAt, aSliced: true, aDepth: 10);
-        bg.GameObject.AddComponent<UIBoxCollider>();
-        bg.GameObject.AddComponent<UIButton>();
-        var trigger = bg.GameObject.AddComponent<UIButtonTrigger>();
+        var trigger = Pressable(bg);
         float iconSize = aCaption == null ? aSize * 0.62f : aSize * 0.5f;
         var iconAt = aCaption == null ? new Vector2(0, aSize * 0.03f) : new Vector2(0, aSize * 0.1f);
         trigger.icon = Sprite(bg.Transform, "icon", aIcon, new Vector2(iconSize), iconAt, aDepth: 11);
         if (aCaption != null)
-        {
-            var label = Label(bg.Transform, "caption", aCaption, aSize / 5, new Vector2(aSize - 20, aSize / 4), new Vector2(0, -aSize * 0.3f),
-                Color.White, aDepth: 12);
-            label.Effect = UILabel.EffectStyle.Outline;
-            label.EffectColor = UiKitLook.Ink;
-            trigger.label = label;
-        }
+            trigger.label = Caption(bg.Transform, aCaption, aSize / 5, new Vector2(aSize - 20, aSize / 4), new Vector2(0, -aSize * 0.3f), true);
         return trigger;
     }
 
@@ -80,14 +72,7 @@ public static class UiKitBuilder
         var face = trigger.GetComponent<UISprite>()!;
         face.Type = UISprite.SpriteType.Simple;
         if (aCaption != null)
-        {
-            var label = Label(face.Transform, "caption", aCaption, aSize / 4, new Vector2(aSize * 1.6f, aSize / 3f), new Vector2(0, -aSize * 0.66f),
-                Color.White, aDepth: 12);
-            label.Effect = UILabel.EffectStyle.Outline;
-            label.EffectColor = UiKitLook.Ink;
-            label.Multiline = false;
-            trigger.label = label;
-        }
+            trigger.label = Caption(face.Transform, aCaption, aSize / 4, new Vector2(aSize * 1.6f, aSize / 3f), new Vector2(0, -aSize * 0.66f), false);
         return trigger;
     }
 
@@ -99,9 +84,7 @@ public static class UiKitBuilder
         string? aIcon = null)
     {
         var bg = Sprite(aParent, aName, aFace, aSize, aAt, aSliced: true, aDepth: 10);
-        bg.GameObject.AddComponent<UIBoxCollider>();
-        bg.GameObject.AddComponent<UIButton>();
-        var trigger = bg.GameObject.AddComponent<UIButtonTrigger>();
+        var trigger = Pressable(bg);
         float iconSize = aSize.Y * 0.62f;
         float textLeft = -aSize.X / 2f + 24f;
         if (aIcon != null)
@@ -110,12 +93,8 @@ public static class UiKitBuilder
             textLeft += iconSize + 8f;
         }
         float textRight = aSize.X / 2f - 24f;
-        var label = Label(bg.Transform, "caption", aCaption, (int)(aSize.Y * 0.38f), new Vector2(textRight - textLeft, aSize.Y * 0.6f),
-            new Vector2((textLeft + textRight) / 2f, aSize.Y * 0.05f), Color.White, aDepth: 12);
-        label.Effect = UILabel.EffectStyle.Outline;
-        label.EffectColor = UiKitLook.Ink;
-        label.Multiline = false;
-        trigger.label = label;
+        trigger.label = Caption(bg.Transform, aCaption, (int)(aSize.Y * 0.38f), new Vector2(textRight - textLeft, aSize.Y * 0.6f),
+            new Vector2((textLeft + textRight) / 2f, aSize.Y * 0.05f), false);
         return trigger;
     }
 
@@ -125,11 +104,27 @@ public static class UiKitBuilder
     {
         var label = Label(aParent, aName, aCaption, aFontSize, aSize, aAt, aColor ?? UiKitLook.Ink, aDepth: 12);
         label.Multiline = false;
-        label.GameObject.AddComponent<UIBoxCollider>();
-        label.GameObject.AddComponent<UIButton>();
-        var trigger = label.GameObject.AddComponent<UIButtonTrigger>();
+        var trigger = Pressable(label);
         trigger.label = label;
         return trigger;
+    }
+
+    /// <summary>Makes the widget a button: a collider sized to it, the toolkit's button and the game's trigger.</summary>
+    private static UIButtonTrigger Pressable(UIWidget aWidget)
+    {
+        aWidget.GameObject.AddComponent<UIBoxCollider>();
+        aWidget.GameObject.AddComponent<UIButton>();
+        return aWidget.GameObject.AddComponent<UIButtonTrigger>();
+    }
+
+    /// <summary>A button's caption: white with the house outline.</summary>
+    private static UILabel Caption(Transform aParent, string aText, int aFontSize, Vector2 aSize, Vector2 aAt, bool aMultiline)
+    {
+        var label = Label(aParent, "caption", aText, aFontSize, aSize, aAt, Color.White, aDepth: 12);
+        label.Effect = UILabel.EffectStyle.Outline;
+        label.EffectColor = UiKitLook.Ink;
+        label.Multiline = aMultiline;
+        return label;
     }
 
     /// <summary>Anchors a widget by its centre to a point of the parent's rectangle (relative x and y) plus offsets.</summary>
