@@ -4,7 +4,6 @@ using BenchmarkDotNet.Attributes;
 using InkGuard.Flow.Presets;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
-using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using nkast.Aether.Physics2D.Dynamics;
@@ -21,7 +20,7 @@ namespace Bench;
 /// characters under a dome of line points: as the library world the game built, stepped alone with the forces the
 /// game's bees applied in a reference run, step by step and body by body; through the engine layer with the game's
 /// own behaviours switched off and the same forces put on the bodies through it (its contact messages still reach
-/// the bees); and as the game runs it headless (the play scene, its frame loop, the bees' steering, rebounds and
+/// the bees); and as the game runs it headless (the level scene, its frame loop, the bees' steering, rebounds and
 /// contact reports, the characters' gaze and faces). The ratios to the first are what the engine layer, and the
 /// engine layer with the attack, cost on top of the physics.
 /// </summary>
@@ -86,11 +85,8 @@ public class AttackBenchmarks
         var list = new GameLevelsPreset();
         list.Levels.Add(new GameLevelsPreset.GameLevel { name = "bench", level = new LevelTemplate("bench.json", file, styles) });
 
-        var parts = DevPlayScene.Build(new DevPlayOptions { Level = 1 });
-        parts.GameData.GameLevelsPreset = list;
-        // Through the level start, then the drawing ends (no line is drawn: the level's one line is placed), and
-        // the attack starts after its delay.
-        for (int i = 0; i < 60; i++) Engine.Tick(1f / 60f);
+        // Through the level start (no line is drawn: the level's one line is placed), then the attack starts at once.
+        var parts = LevelsSceneRun.Open(list, styles);
         parts.Bees!.AttackDelay = 0f;
         parts.Bees.Activate();
         if (parts.Bees.ListAllBees.Count != Hives * BeesPerHive) throw new InvalidOperationException("the bees did not come out");

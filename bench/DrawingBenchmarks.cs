@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using InkGuard.Flow.Presets;
-using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Shop;
@@ -45,18 +44,15 @@ public class DrawingBenchmarks
     /// <summary>Builds the scene and draws the lines; they fall and settle while the later ones are drawn.</summary>
     private static void DrawLines()
     {
-        Engine.ResetAll();
-        Prefs.Reset();
         RandomSource.Reseed(11);
-        var host = new HeadlessHost();
         var styles = new LevelDrawPreset();
         styles.Add(new LineStyle { name = "bench", purchaserId = PurchaseId.GreenDraw });
         var level = LevelFileLoader.FromText(LevelText, "bench.json", styles, out var problems)
                     ?? throw new InvalidOperationException(string.Join("; ", problems));
         var list = new GameLevelsPreset();
         list.Levels.Add(new GameLevelsPreset.GameLevel { name = "bench", level = level });
-        var scene = DevPlayScene.Build(new DevPlayOptions { Level = 1, Levels = list, LineStyles = styles });
-        host.RunUntil(() => scene.Draw.IsActive, 120);
+        var scene = LevelsSceneRun.Open(list, styles);
+        var host = new HeadlessHost();
 
         // Each line zigzags in three rows to hold its points on the board, drawn once the one before has fallen.
         float spacing = styles.Styles[0].width / 1.5f;

@@ -1,4 +1,4 @@
-using InkGuard.Gameplay.Dev;
+using InkGuard.Flow.LevelStart;
 using Platform.Scene;
 
 namespace Bench;
@@ -12,7 +12,7 @@ internal static class GameCode
 {
     public static void SwitchOff()
     {
-        var game = typeof(DevPlayScene).Assembly;
+        var game = typeof(LevelsScene).Assembly;
         foreach (var b in GameObject.FindAllOfType<Behaviour>(includeInactive: true))
             if (b.GetType().Assembly == game) b.Enabled = false;
     }

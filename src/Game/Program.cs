@@ -2,7 +2,7 @@ using System.CommandLine;
 using InkGuard.Core.Utilities;
 using InkGuard.Flow.Boot;
 using InkGuard.Flow.Start;
-using InkGuard.Gameplay.Dev;
+using InkGuard.Flow.LevelStart;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens.Shop;
 using Platform.Graphics;
@@ -22,15 +22,15 @@ public static class Program
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames N, save frame N as a PNG file (window only)" };
         var seed = new Option<int?>("--seed") { Description = "Seed of all randomness, for repeatable runs" };
         var dev = new Option<bool>("--dev") { Description = "Developer mode: shortcuts and test panels" };
-        var level = new Option<int?>("--level") { Description = "Developer mode: play this authored level in a bare play scene" };
-        var bonus = new Option<int?>("--bonus") { Description = "Developer mode: play this bonus level in a bare play scene" };
-        var replay = new Option<string?>("--replay") { Description = "Developer mode: replay the strokes of this file in the play scene" };
+        var level = new Option<int?>("--level") { Description = "Developer mode: play this authored level (the Levels scene on an in-memory store)" };
+        var bonus = new Option<int?>("--bonus") { Description = "Developer mode: play this bonus level (the Levels scene on an in-memory store)" };
+        var replay = new Option<string?>("--replay") { Description = "Developer mode: replay the strokes of this file in the level" };
         var record = new Option<string?>("--record") { Description = "Developer mode: record the strokes played into this file (written on quit)" };
         var scene = new Option<string?>("--scene") { Description = "Open this content scene first; it goes through start-up and comes back (" + string.Join(", ", ContentScenes.WithStartController) + ")" };
         var notificationData = new Option<string?>("--notification-data") { Description = "Start as if opened from a notification carrying this data" };
         var wear = new Option<string[]>("--wear")
         {
-            Description = "Developer mode: own and select these shop items in the play scene (skins and hats by item name, e.g. Cat PirateHat)",
+            Description = "Developer mode: own and select these shop items for the level (skins and hats by item name, e.g. Cat PirateHat)",
             AllowMultipleArgumentsPerToken = true,
         };
 
@@ -85,14 +85,14 @@ public static class Program
             }
             if (play != null)
             {
-                Console.Error.WriteLine("error: --scene opens the game's own scenes; it does not go with the play scene's options");
+                Console.Error.WriteLine("error: --scene opens the game's own scenes; it does not go with the level's options");
                 return 2;
             }
         }
         Sdks.UseDesktop(aOptions.NotificationData);
-        // A player's run keeps its progress in the store in the data folder; the play scene plays on one in memory.
+        // A player's run keeps its progress in the store in the data folder; a developer's level plays on one in memory.
         if (play == null) Prefs.OpenDefault();
-        Action boot = play != null ? () => DevPlayScene.Boot(play) : () => BootScene.Load(aOptions.Scene);
+        Action boot = play != null ? () => DevLevelRun.Boot(play) : () => BootScene.Load(aOptions.Scene);
 
         if (aOptions.Headless)
         {
@@ -106,7 +106,7 @@ public static class Program
             int n = aOptions.Frames ?? BootScene.DefaultHeadlessFrames;
             host.Step(n);
             Application.NotifyQuitting();
-            var summary = play != null && DevPlayScene.Current is { } parts ? DevPlayScene.Summary(parts) : BootScene.Summary();
+            var summary = play != null && LevelsScene.Current is { } parts ? LevelsScene.Summary(parts) : BootScene.Summary();
             Console.WriteLine($"headless run: {host.FramesRun} frames, {Time.FixedStepCount} physics steps, {summary}");
             return Ended(0);
         }
@@ -118,13 +118,13 @@ public static class Program
     /// <summary>The run's exit code once what it leaves behind (a recording) is written: non-zero when that fails.</summary>
     private static int Ended(int aCode)
     {
-        if (DevPlayScene.SaveRecording(out var problem)) return aCode;
+        if (LevelsScene.SaveRecording(out var problem)) return aCode;
         Console.Error.WriteLine($"error: {problem}");
         return aCode != 0 ? aCode : OutputFile.WriteFailedExitCode;
     }
 
     /// <summary>The play scene's options when one was asked for; a failure code for options that cannot be used.</summary>
-    private static DevPlayOptions? PlayOptions(LaunchOptions aOptions, out int aFailure)
+    private static DevLevelOptions? PlayOptions(LaunchOptions aOptions, out int aFailure)
     {
         aFailure = 0;
         bool asked = aOptions.Level != null || aOptions.Bonus != null || aOptions.ReplayPath != null || aOptions.RecordPath != null || aOptions.Wear.Count > 0;
@@ -166,7 +166,7 @@ public static class Program
             }
             wardrobe.Add(id);
         }
-        return new DevPlayOptions
+        return new DevLevelOptions
         {
             Level = aOptions.Level ?? replay?.level ?? 1,
             Bonus = aOptions.Bonus,

@@ -21,8 +21,8 @@ public sealed class FolderEdgeTests
         ["flow"] = ["core", "gameplay", "screens", "services"],
         // Line colours and hats are shop items; the level's characters wear what the dressing puts on them; the
         // runner ends on the debriefing and shows its health bars and gem labels over the world; keys exist only while
-        // the remote chest-room switch allows them.
-        ["gameplay"] = ["core", "flow", "screens/shop", "screens/dressing", "screens/debriefing", "screens/labels", "services/configuration"],
+        // the remote chest-room switch allows them; a lifted finger puts the lobby overlay away.
+        ["gameplay"] = ["core", "flow", "screens/shop", "screens/dressing", "screens/debriefing", "screens/labels", "screens/lobby", "services/configuration"],
         ["screens"] = ["core", "flow", "gameplay", "services"],
         // The remote configuration hands the flow the debriefing in use.
         ["services"] = ["core", "flow", "screens/debriefing"],

@@ -1,4 +1,4 @@
-using InkGuard.Gameplay.Dev;
+using InkGuard.Flow.LevelStart;
 using InkGuard.Gameplay.Drawing;
 using Platform.Runtime;
 
@@ -84,7 +84,7 @@ public sealed class ProgramTests : Gameplay.GameplayTest
         Assert.Contains($"error: --replay '{path}' cannot be used: ", error);
         Assert.Contains(aReason, error);
         Assert.DoesNotContain("headless run", output);
-        Assert.Null(DevPlayScene.Current);
+        Assert.Null(LevelsScene.Current);
     }
 
     [Fact]
@@ -135,12 +135,13 @@ public sealed class ProgramTests : Gameplay.GameplayTest
     public void A_recording_that_cannot_be_written_when_the_run_ends_is_reported_and_leaves_no_temporary_file()
     {
         var record = Path.Combine(_folder, "strokes.json");
-        DevPlayScene.Build(new DevPlayOptions { Level = 1, RecordPath = record });
-        Assert.True(DevPlayScene.SaveRecording(out _));
+        DevLevelRun.Boot(new DevLevelOptions { Level = 1, RecordPath = record });
+        Assert.True(Host.RunUntil(() => LevelsScene.Current != null, 300));
+        Assert.True(LevelsScene.SaveRecording(out _));
         File.Delete(record);
         Directory.CreateDirectory(record);
 
-        Assert.False(DevPlayScene.SaveRecording(out var problem));
+        Assert.False(LevelsScene.SaveRecording(out var problem));
 
         Assert.Equal($"the recording '{record}' cannot be written: it is a folder", problem);
         Assert.Equal(new[] { record }, Directory.GetFileSystemEntries(_folder));
@@ -149,11 +150,11 @@ public sealed class ProgramTests : Gameplay.GameplayTest
     [Fact]
     public void A_level_past_the_authored_levels_says_which_level_is_played_and_why()
     {
-        var (code, output, _) = Run("--headless", "--dev", "--level", "999", "--frames", "2");
+        var (code, output, _) = Run("--headless", "--dev", "--level", "999", "--frames", "60");
 
         Assert.Equal(0, code);
         var said = Assert.Single(Logged, l => l.Contains("level 999 is past the"));
-        var opened = DevPlayScene.Current!.Levels.OpenedIndex;
+        var opened = LevelsScene.Current!.Levels.OpenedIndex;
         Assert.Contains($"authored levels: level {opened} opens (no level was played before: a replay drawn at random from 3 to ", said);
         Assert.Contains($"level {opened} '", output);
     }

@@ -1,58 +1,28 @@
 using System.Numerics;
-using InkGuard.Core.UI;
-using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Presets;
-using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
-using InkGuard.Gameplay.Dev;
+using InkGuard.Flow.LevelStart;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Vampires;
 using InkGuard.Screens.Shop;
-using Platform.Input;
-using Platform.Prefs;
 using Platform.Runtime;
 
 namespace InkGuard.Tests.Gameplay;
 
 /// <summary>
-/// A clean engine, store and level layer for each test, and the play scene to run levels of characters, hives and
+/// A clean engine, store and level layer for each test, and the level scene to run levels of characters, hives and
 /// vampires in: level files of the test folder "gameplay/attack" or written inline, strokes from replay files or
 /// drawn along a path, and runs until the level is won or lost.
 /// </summary>
-public abstract class AttackTest : EngineTest
+public abstract class AttackTest : LevelSceneTest
 {
-    protected static readonly LevelDrawPreset Styles = LevelDrawPreset.Load();
-
-    protected DevPlayScene.Parts? Scene;
-
-    protected AttackTest()
-    {
-        Reset();
-        RandomSource.Reseed(2024);
-    }
-
-    public override void Dispose()
-    {
-        Reset();
-        base.Dispose();
-    }
-
-    private static void Reset()
-    {
-        Prefs.Reset();
-        Application.IsDevMode = false;
-    }
-
-    protected IEnumerable<string> Errors => Logged.Where(l => l.StartsWith("Error", StringComparison.Ordinal));
-
-    protected DevPlayScene.Parts Parts => Scene!;
+    protected LevelsScene.Parts Parts => Scene!;
     protected CharactersController Characters => Scene!.Characters!;
     protected BeeController Bees => Scene!.Bees!;
     protected VampireController Vampires => Scene!.Vampires!;
     protected TimerCanvas Timer => Scene!.Timer!;
-    protected LevelOutcome Outcome => Scene!.Outcome!;
     protected DrawController Draw => Scene!.Draw;
 
     protected static string TestFile(string aName) => Path.Combine(AppContext.BaseDirectory, "gameplay", "attack", aName + ".json");
@@ -100,33 +70,20 @@ public abstract class AttackTest : EngineTest
         }
         """;
 
-    /// <summary>Opens the level in the play scene (as level 5 of a list of one) and runs until drawing is up.</summary>
-    protected DevPlayScene.Parts Play(LevelTemplate aLevel, int aFakeLevel = 5, IReadOnlyList<PurchaseId>? aWardrobe = null)
+    /// <summary>Opens the level in the level scene (as level 5 of a list of one) and runs until drawing is up.</summary>
+    protected LevelsScene.Parts Play(LevelTemplate aLevel, int aFakeLevel = 5, IReadOnlyList<PurchaseId>? aWardrobe = null)
     {
         var list = new GameLevelsPreset();
         list.Levels.Add(new GameLevelsPreset.GameLevel { name = "test", level = aLevel });
         return Play(list, 1, aFakeLevel, aWardrobe);
     }
 
-    protected DevPlayScene.Parts Play(GameLevelsPreset aLevels, int aLevel, int aFakeLevel, IReadOnlyList<PurchaseId>? aWardrobe = null)
-    {
-        Scene = DevPlayScene.Build(new DevPlayOptions { Level = aLevel, Wardrobe = aWardrobe ?? Array.Empty<PurchaseId>() });
-        Scene.GameData.GameLevelsPreset = aLevels;
-        var box = SaveBoxLoader.Load();
-        box.fakeLevelNumber = aFakeLevel;
-        box.lastFakeLevelNumber = aFakeLevel;
-        SaveBoxLoader.Write(box);
-        Assert.True(Host.RunUntil(() => Scene.Draw.IsActive, 120), "drawing did not come up");
-        return Scene;
-    }
+    protected LevelsScene.Parts Play(GameLevelsPreset aLevels, int aLevel, int aFakeLevel, IReadOnlyList<PurchaseId>? aWardrobe = null) =>
+        Open(new Opening { Level = aLevel, FakeLevel = aFakeLevel, Wardrobe = aWardrobe ?? Array.Empty<PurchaseId>(), Presets = aData => aData.GameLevelsPreset = aLevels });
 
     /// <summary>Opens an authored level of the content's level list.</summary>
-    protected DevPlayScene.Parts PlayAuthored(int aLevel, IReadOnlyList<PurchaseId>? aWardrobe = null)
-    {
-        Scene = DevPlayScene.Build(new DevPlayOptions { Level = aLevel, Wardrobe = aWardrobe ?? Array.Empty<PurchaseId>() });
-        Assert.True(Host.RunUntil(() => Scene.Draw.IsActive, 120), "drawing did not come up");
-        return Scene;
-    }
+    protected LevelsScene.Parts PlayAuthored(int aLevel, IReadOnlyList<PurchaseId>? aWardrobe = null) =>
+        Open(new Opening { Level = aLevel, Wardrobe = aWardrobe ?? Array.Empty<PurchaseId>() });
 
     /// <summary>Plays the strokes through the replay input, then one more frame.</summary>
     protected void Replay(StrokeReplay aReplay) => Strokes.Play(Host, aReplay);
@@ -148,13 +105,6 @@ public abstract class AttackTest : EngineTest
             path[i] = aCenter + new Vector2(MathF.Cos(a) * aRadiusX, MathF.Sin(a) * aRadiusY);
         }
         return path;
-    }
-
-    /// <summary>Runs until the level is won or lost (or the seconds pass) and returns the outcome.</summary>
-    protected LevelResult RunUntilOutcome(float aSeconds = 20f)
-    {
-        Host.RunUntil(() => LevelOutcome.Result != LevelResult.None, (int)(aSeconds * 60f));
-        return LevelOutcome.Result;
     }
 
     /// <summary>Runs frames until the given number of physics steps have run.</summary>

@@ -1,14 +1,9 @@
 using System.Numerics;
-using InkGuard.Core.UI;
 using InkGuard.Flow.Presets;
-using InkGuard.Flow.Saves;
-using InkGuard.Gameplay.Dev;
+using InkGuard.Flow.LevelStart;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
-using Platform.Graphics;
-using Platform.Input;
 using Platform.Physics;
-using Platform.Prefs;
 using Platform.Runtime;
 using Platform.Scene;
 
@@ -16,36 +11,11 @@ namespace InkGuard.Tests.Gameplay;
 
 /// <summary>
 /// A clean engine, framework, store and level layer for each test, with builders for small levels written as
-/// level-file text and a play scene to draw in. Strokes are given in world positions and go through the replay
+/// level-file text and the level scene to draw in. Strokes are given in world positions and go through the replay
 /// input, the way recorded strokes do.
 /// </summary>
-public abstract class GameplayTest : EngineTest
+public abstract class GameplayTest : LevelSceneTest
 {
-    /// <summary>The authored line styles (their templates are builders, so one set serves every test).</summary>
-    protected static readonly LevelDrawPreset Styles = LevelDrawPreset.Load();
-
-    protected DevPlayScene.Parts? Scene;
-
-    protected GameplayTest()
-    {
-        Reset();
-        RandomSource.Reseed(2024);
-    }
-
-    public override void Dispose()
-    {
-        Reset();
-        base.Dispose();
-    }
-
-    private static void Reset()
-    {
-        Prefs.Reset();
-        Application.IsDevMode = false;
-    }
-
-    protected IEnumerable<string> Errors => Logged.Where(l => l.StartsWith("Error", StringComparison.Ordinal));
-
     protected DrawController Draw => Scene!.Draw;
     protected DrawLineController Ink => Scene!.Ink;
 
@@ -78,19 +48,11 @@ public abstract class GameplayTest : EngineTest
         return list;
     }
 
-    /// <summary>Opens the level in the play scene and runs until drawing is up.</summary>
-    protected DevPlayScene.Parts Play(string aLevelText, int aFakeLevel = 5) => Play(List(Template(aLevelText)), 1, aFakeLevel);
+    /// <summary>Opens the level in the level scene and runs until drawing is up.</summary>
+    protected LevelsScene.Parts Play(string aLevelText, int aFakeLevel = 5) => Play(List(Template(aLevelText)), 1, aFakeLevel);
 
-    protected DevPlayScene.Parts Play(GameLevelsPreset aLevels, int aLevel, int aFakeLevel = 5, GameLevelsPreset? aBonus = null, int? aBonusNum = null)
-    {
-        Scene = DevPlayScene.Build(new DevPlayOptions { Level = aLevel, Levels = aLevels, BonusLevels = aBonus, LineStyles = Styles, Bonus = aBonusNum });
-        var box = SaveBoxLoader.Load();
-        box.fakeLevelNumber = aFakeLevel;
-        box.lastFakeLevelNumber = aFakeLevel;
-        SaveBoxLoader.Write(box);
-        Assert.True(Host.RunUntil(() => Scene.Draw.IsActive, 120), "drawing did not come up");
-        return Scene;
-    }
+    protected LevelsScene.Parts Play(GameLevelsPreset aLevels, int aLevel, int aFakeLevel = 5, GameLevelsPreset? aBonus = null, int? aBonusNum = null) =>
+        Open(new Opening { Level = aLevel, FakeLevel = aFakeLevel, Levels = aLevels, BonusLevels = aBonus, Bonus = aBonusNum });
 
     /// <summary>Plays the strokes through the replay input, then one more frame.</summary>
     protected void Replay(StrokeReplay aReplay) => Strokes.Play(Host, aReplay);

@@ -1,10 +1,10 @@
-using InkGuard.Gameplay.Dev;
+using InkGuard.Flow.LevelStart;
 
 namespace UiShowcase.Cases;
 
-/// <summary>An authored level in the play scene, with its objects.</summary>
+/// <summary>An authored level in the level scene, with its objects and the in-game bar over it.</summary>
 internal static class LevelCase
 {
-    [GalleryCase("level", "Level 12 ready to draw: the floor, a vampire on its rope, two sleeping characters and a hive", Frames = 120)]
-    public static void Build() => DevPlayScene.Build(new DevPlayOptions { Level = 12 });
+    [GalleryCase("level", "Level 12 ready to draw: the floor, a vampire on its rope, two sleeping characters, a hive and the in-game bar", Frames = 120)]
+    public static void Build() => DevLevelRun.Boot(new DevLevelOptions { Level = 12 });
 }

@@ -5,6 +5,7 @@
 
 using InkGuard.Core.UI;
 using InkGuard.Flow.Curtain;
+using InkGuard.Flow.InGame;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
 using InkGuard.Flow.Start;
@@ -68,6 +69,7 @@ public static class BootScene
         FlyingCoinsArt.RegisterTemplates();
         RateUsArt.RegisterTemplates();
         DebriefingArt.RegisterTemplates();
+        InGameViewBuilder.RegisterTemplate();
     }
 
     private static void Build(Action<GameData>? aPresets, Action<Game>? aSetUp)

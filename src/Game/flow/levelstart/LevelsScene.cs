@@ -1,10 +1,10 @@
-// Dev: the bare play scene that opens one level with every gameplay folder wired in, for tests, benchmarks and
-// developers, and the starter that opens its level on the level start's timeline.
-
 using System.Numerics;
+using InkGuard.Core.Statics;
 using InkGuard.Core.UI;
+using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Presets;
-using InkGuard.Flow.Saves;
+using InkGuard.Flow.Start;
+using InkGuard.Flow.Thumbnails;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Controls;
@@ -14,8 +14,9 @@ using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Objects;
 using InkGuard.Gameplay.Pickups;
 using InkGuard.Gameplay.Vampires;
+using InkGuard.Screens.Backgrounds;
 using InkGuard.Screens.Dressing;
-using InkGuard.Screens.Shop;
+using InkGuard.Screens.Lobby;
 using Platform.Audio;
 using Platform.Graphics;
 using Platform.Input;
@@ -23,55 +24,35 @@ using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
-using InkGuard.Core.Statics;
 
-namespace InkGuard.Gameplay.Dev;
+namespace InkGuard.Flow.LevelStart;
 
-/// <summary>What the bare play scene opens and how it is driven.</summary>
-public sealed record DevPlayOptions
+/// <summary>What a developer run brings to the level scene: strokes to play and a file to record them into.</summary>
+public sealed record LevelsSceneOptions
 {
-    public int Level { get; init; } = 1;
-    /// <summary>Opens this bonus level instead of the numbered one.</summary>
-    public int? Bonus { get; init; }
-    /// <summary>Strokes to play; read from <see cref="ReplayPath"/> when not given.</summary>
+    /// <summary>Strokes played from the first start of the level scene on.</summary>
     public StrokeReplay? Replay { get; init; }
-    public string? ReplayPath { get; init; }
-    /// <summary>Where the strokes played go when the run ends (<see cref="DevPlayScene.SaveRecording"/>).</summary>
+    /// <summary>Where the strokes played go when the run ends (<see cref="LevelsScene.SaveRecording"/>).</summary>
     public string? RecordPath { get; init; }
-    /// <summary>Levels to play instead of the authored lists (tools and tests bring their own).</summary>
-    public GameLevelsPreset? Levels { get; init; }
-    public GameLevelsPreset? BonusLevels { get; init; }
-    public LevelDrawPreset? LineStyles { get; init; }
-    /// <summary>Shop items to own and select besides the defaults (skins and hats to dress the characters in).</summary>
-    public IReadOnlyList<PurchaseId> Wardrobe { get; init; } = Array.Empty<PurchaseId>();
-    /// <summary>Plays the level again a little after it is won or lost.</summary>
-    public bool ReplayAfterOutcome { get; init; }
-    /// <summary>
-    /// Plays the player's own stored level with the presets of the game data already loaded, instead of a fresh
-    /// in-memory store at <see cref="Level"/>, and leaves the start of the level to whoever calls <see cref="PlayStarter.Begin"/>.
-    /// </summary>
-    public GameData? SharedGameData { get; init; }
-    /// <summary>Puts the plain sky and ground behind the level; a scene that brings its own background turns it off.</summary>
-    public bool Backdrop { get; init; } = true;
+    /// <summary>The level number the recording names.</summary>
+    public int? RecordLevel { get; init; }
+    /// <summary>An entry of the level list to open whatever level number is stored (tests); 0 plays the stored level.</summary>
+    public int LoadLevelOnStart { get; init; }
 }
 
 /// <summary>
-/// A bare play scene for developers: camera, backdrop, drawing board, drawing, ink bar, the level controller,
-/// the characters, the attack and its timer, the vampires and the level start's timeline, opening one level of
-/// the authored lists. Until the game flow's win and fail exist, the outcome shows over the level. The player's stored data is not touched:
-/// the scene plays on an in-memory store, as a fresh install at that level with the default line colour.
+/// The "Levels" scene: camera, backdrop and water, the drawing board, the level's UI (ink bar, hints, touch panel,
+/// pen, timer, the settings-buttons area) and every controller of a level, wired to each other and to the scene's
+/// start controller, which plays the stored level when the scene starts.
 /// </summary>
-public static class DevPlayScene
+public static class LevelsScene
 {
-    public const string SceneName = "Play";
-
     /// <summary>The scene's parts, for tools and tests that drive it.</summary>
     public sealed class Parts
     {
         public required Camera Camera;
-        public required GameData GameData;
         public required UIRoot Root;
-        public required PlayStarter Starter;
+        public required StartController Start;
         public required DrawController Draw;
         public required LevelController Levels;
         public required DrawLineController Ink;
@@ -82,45 +63,44 @@ public static class DevPlayScene
         public required TouchPanelCanvas TouchPanel;
         public required KeyController Keys;
         public required LevelCoinsController Coins;
-        public required InGameCounters Counters;
+        public required CharactersController Characters;
+        public required BeeController Bees;
+        public required VampireController Vampires;
+        public required TimerCanvas Timer;
+        public required WinController Win;
+        public required FailController Fail;
+        public required GameMusicController Music;
+        public required TutorialMarkerController Hints;
+        public required LevelScreenShotsMaker Thumbnails;
         public StrokeReplayInput? Replay;
-        public StrokeRecorder? Recorder;
-        public CharactersController? Characters;
-        public BeeController? Bees;
-        public VampireController? Vampires;
-        public TimerCanvas? Timer;
-        public LevelOutcome? Outcome;
     }
+
+    private static LevelsSceneOptions? _options;
+    private static StrokeRecorder? _recorder;
 
     public static Parts? Current { get; private set; }
 
-    /// <summary>Registers the scene and loads it.</summary>
-    public static void Boot(DevPlayOptions aOptions)
+    /// <summary>The developer run's options, taken by the next builds of the scene (the strokes by the first only).</summary>
+    public static void Prepare(LevelsSceneOptions aOptions)
     {
-        // Whatever store start-up opened, the play scene plays on a fresh in-memory one.
-        Platform.Prefs.Prefs.Reset();
-        // While recording the level stays as it ended, so the attempt saved on quitting is the one just played.
-        SceneCatalog.Register(SceneName, _ => Build(aOptions with { ReplayAfterOutcome = aOptions.RecordPath == null }));
-        SceneManager.LoadScene(SceneName);
+        _options = aOptions;
+        _recorder = null;
     }
 
-    public static Parts Build(DevPlayOptions aOptions)
+    public static Parts Build()
     {
         GameLayers.Name();
         LevelArt.Register();
         AttackRigs.Register();
         UiKitSprites.Register();
-        var shared = aOptions.SharedGameData;
-        if (shared == null) PrepareStore(aOptions);
+        var data = GameData.Current;
 
-        var cameraObject = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var camera = cameraObject.AddComponent<Camera>();
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         PlayField.Frame(camera);
         camera.BackgroundColor = LevelArt.SkyBottom;
-        if (aOptions.Backdrop) new GameObject("Backdrop").AddComponent<Backdrop>();
+        var background = new GameObject(nameof(BackgroundController)).AddComponent<BackgroundController>();
+        new GameObject(ContentScenes.StageName);
         var water = CreateWater();
-
-        var gameData = shared ?? CreateGameData(aOptions);
 
         var board = new GameObject("DrawingBoard") { Layer = GameLayers.Board };
         // Behind the level, so a tap on a balloon or a box reaches it rather than the board.
@@ -129,16 +109,13 @@ public static class DevPlayScene
         board.AddComponent<DrawPlane>();
 
         var root = UIRoot.Create();
+        root.Order = UiLayers.SceneRootOrder;
         var ink = InkBarBuilder.Create(root.Transform);
         var hints = new GameObject("TutorialMarkerController", root.Transform).AddComponent<TutorialMarkerController>();
         var touchPanel = TouchPanelCanvas.Create(root.Transform);
         var marker = CreateMarker(root.Transform);
         var timer = TimerCanvasBuilder.Create(root.Transform);
-        var banner = UiKitBuilder.Label(root.Transform, "OutcomeBanner", "", 150, new Vector2(700, 220), new Vector2(0, 150), Color.White, aDepth: 300);
-        banner.Effect = UILabel.EffectStyle.Outline;
-        banner.EffectColor = UiKitLook.Ink;
-        banner.EffectDistance = new Vector2(6, 6);
-        banner.GameObject.SetActive(false);
+        var settingButtons = new GameObject(nameof(SettingButtonsArea), root.Transform).AddComponent<SettingButtonsArea>();
         if (Application.IsDevMode) CreateRecordingHand(root.Transform);
 
         var gameplay = new GameObject("Gameplay");
@@ -148,148 +125,142 @@ public static class DevPlayScene
         var bees = gameplay.AddComponent<BeeController>();
         var dynamics = gameplay.AddComponent<DynamicObjectsController>();
         var vampires = gameplay.AddComponent<VampireController>();
-        var outcome = gameplay.AddComponent<LevelOutcome>();
+        var win = gameplay.AddComponent<WinController>();
+        var fail = gameplay.AddComponent<FailController>();
         var hats = gameplay.AddComponent<CharacterHatController>();
-        hats.ShopWardrobePreset = gameData.ShopHatPreset;
+        hats.ShopWardrobePreset = data?.ShopHatPreset ?? new();
         var balloons = gameplay.AddComponent<BalloonsController>();
         var breakables = gameplay.AddComponent<TapBrokenObjectController>();
         var keys = gameplay.AddComponent<KeyController>();
         var coins = gameplay.AddComponent<LevelCoinsController>();
-        var counters = new GameObject("InGameCounters").AddComponent<InGameCounters>();
-        var levelsObject = new GameObject("Levels", gameplay.Transform);
-        var levels = levelsObject.AddComponent<LevelController>();
+        var levels = new GameObject("Levels", gameplay.Transform).AddComponent<LevelController>();
         var progress = gameplay.AddComponent<LevelProgressController>();
+        var thumbnails = gameplay.AddComponent<LevelScreenShotsMaker>();
+        var music = CreateMusic(gameplay);
+
         draw.DrawingBoard = board.Transform;
         draw.DrawLineControllerUI = ink;
         draw.CharactersController = characters;
         draw.BeeController = bees;
         draw.MarkerCursorController = marker;
-        draw.SoundDrawPoint = gameplay.AddComponent<AudioSource>();
-        draw.SoundDrawPoint.Clip = DrawSounds.Tick;
-        draw.SoundDrawPoint.Volume = 0.5f;
+        draw.SoundDrawPoint = Sound(gameplay, DrawSounds.Tick, 0.5f);
         dynamics.DrawController = draw;
         characters.HatController = hats;
         characters.DrawController = draw;
-        characters.FailController = outcome;
+        characters.FailController = fail;
         characters.SoundWakeup = Sound(gameplay, AttackSounds.Wakeup, 0.6f);
         characters.Sound_OO = Sound(gameplay, AttackSounds.Gasp, 0.5f);
         foreach (var laugh in AttackSounds.Laughs) characters.Sounds_HAHA.Add(Sound(gameplay, laugh, 0.6f));
         bees.TimerCanvas = timer;
-        bees.WinController = outcome;
-        bees.FailController = outcome;
+        bees.WinController = win;
+        bees.FailController = fail;
         bees.CharactersController = characters;
         bees.VampireController = vampires;
         bees.DrawController = draw;
         bees.SoundSwarm = Sound(gameplay, AttackSounds.Swarm, 0.35f);
         bees.SoundSwarm.Loop = true;
-        vampires.WinController = outcome;
+        vampires.WinController = win;
         vampires.CharactersController = characters;
-        outcome.BeeController = bees;
-        outcome.DrawController = draw;
-        outcome.CharactersController = characters;
-        outcome.DrawLine = ink;
-        outcome.Timer = timer;
-        outcome.Banner = banner;
-        if (aOptions.ReplayAfterOutcome) outcome.ReplayScene = SceneName;
         balloons.DrawController = draw;
+        balloons.BallonBlast = Sound(gameplay, LevelSounds.Pop, 1f);
         keys.DrawController = draw;
-        keys.WinController = outcome;
+        keys.WinController = win;
         keys.BeeController = bees;
-        keys.InGame = counters;
         coins.DrawController = draw;
-        coins.WinController = outcome;
+        coins.WinController = win;
         coins.BeeController = bees;
-        coins.InGame = counters;
-        balloons.BallonBlast = gameplay.AddComponent<AudioSource>();
-        balloons.BallonBlast.Clip = LevelSounds.Pop;
         levels.DrawController = draw;
         levels.BeeController = bees;
         levels.LevelProgressController = progress;
         levels.Foreground = water;
-        if (aOptions.Bonus == null && shared == null) levels.LoadLevelOnStart = aOptions.Level;
-        var registry = gameplay.AddComponent<GameplayControllsManager>();
-        registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress, vampires, outcome, hats, balloons, breakables, keys, coins };
-        var starter = gameplay.AddComponent<PlayStarter>();
-        starter.StartsItself = shared == null;
-        starter.LevelController = levels;
-        starter.DrawController = draw;
-        starter.DynamicObjectsController = dynamics;
-        starter.CharactersController = characters;
-        starter.VampireController = vampires;
-        starter.Outcome = outcome;
-        starter.Timer = timer;
-        starter.BalloonsController = balloons;
-        starter.TapBrokenObjectController = breakables;
-        starter.TouchPanel = touchPanel;
-        starter.KeyController = keys;
-        starter.LevelCoinsController = coins;
-        starter.Counters = counters;
+        levels.LoadLevelOnStart = _options?.LoadLevelOnStart ?? 0;
 
-        var uiManagerObject = new GameObject("UIManager", root.Transform);
+        win.LevelScreenShotsMaker = thumbnails;
+        win.DrawController = draw;
+        win.BeeController = bees;
+        win.DrawLine = ink;
+        win.FailController = fail;
+        win.CharactersController = characters;
+        win.Confeti = CreateConfetti();
+        win.LevelController = levels;
+        win.Timer = timer;
+        win.WinSound = Sound(gameplay, LevelFlowSounds.Win, 0.7f);
+        fail.DrawController = draw;
+        fail.DrawLineUI = ink;
+        fail.BeeController = bees;
+        fail.WinController = win;
+        fail.CharactersController = characters;
+        fail.TimerCanvas = timer;
+        fail.FailSound = Sound(gameplay, LevelFlowSounds.Fail, 0.7f);
+
+        var registry = gameplay.AddComponent<GameplayControllsManager>();
+        registry.GameplayList = new BaseGameplayController?[] { draw, levels, dynamics, characters, bees, progress, vampires, win, fail, hats, balloons, breakables, keys, coins };
+
+        var startObject = new GameObject(nameof(StartController));
+        startObject.SetActive(false);
+        var start = startObject.AddComponent<StartController>();
+        start.DrawController = draw;
+        start.LevelController = levels;
+        start.WinController = win;
+        start.FailController = fail;
+        start.BalloonsController = balloons;
+        start.TapBrokenObjectController = breakables;
+        start.DynamicObjectsController = dynamics;
+        start.CharactersController = characters;
+        start.AngryController = vampires;
+        start.KeyController = keys;
+        start.LevelCoinsController = coins;
+        start.BackgroundController = background;
+        win.StartController = start;
+
+        var uiManagerObject = new GameObject(nameof(UIManager), root.Transform);
         uiManagerObject.SetActive(false);
-        var uiManager = uiManagerObject.AddComponent<UIManager>();
-        uiManager.UISceneList = new List<BaseUIController?> { ink, hints, timer, touchPanel };
+        uiManagerObject.AddComponent<UIManager>().UISceneList = new List<BaseUIController?> { ink, hints, timer, touchPanel, settingButtons };
         uiManagerObject.SetActive(true);
         gameplay.SetActive(true);
+        startObject.SetActive(true);
 
         var parts = new Parts
         {
-            Camera = camera, GameData = gameData, Root = root, Starter = starter, Draw = draw, Levels = levels, Ink = ink, DynamicObjects = dynamics, Board = board.Transform,
-            Characters = characters, Bees = bees, Vampires = vampires, Timer = timer, Outcome = outcome,
-            Balloons = balloons, Breakables = breakables, TouchPanel = touchPanel,
-            Keys = keys, Coins = coins, Counters = counters,
+            Camera = camera, Root = root, Start = start, Draw = draw, Levels = levels, Ink = ink, DynamicObjects = dynamics, Board = board.Transform,
+            Characters = characters, Bees = bees, Vampires = vampires, Timer = timer, Win = win, Fail = fail, Music = music, Hints = hints,
+            Thumbnails = thumbnails, Balloons = balloons, Breakables = breakables, TouchPanel = touchPanel, Keys = keys, Coins = coins,
         };
-        if ((aOptions.Replay ?? (aOptions.ReplayPath != null ? StrokeReplay.Load(aOptions.ReplayPath) : null)) is { } replay)
-        {
-            parts.Replay = new StrokeReplayInput(replay, PlayerInput.Source);
-            PlayerInput.Source = parts.Replay;
-        }
-        if (aOptions.RecordPath != null)
-        {
-            var recorderObject = new GameObject("StrokeRecorder");
-            recorderObject.SetActive(false);
-            parts.Recorder = recorderObject.AddComponent<StrokeRecorder>();
-            parts.Recorder.Path = aOptions.RecordPath;
-            parts.Recorder.Level = aOptions.Level;
-            recorderObject.SetActive(true);
-        }
+        TakeDeveloperOptions(parts);
         Current = parts;
         return parts;
     }
 
-    private static GameData CreateGameData(DevPlayOptions aOptions)
+    /// <summary>The strokes go to the first build only; the recorder, made once, stays across the scene's loads.</summary>
+    private static void TakeDeveloperOptions(Parts aParts)
     {
-        var dataObject = new GameObject("GameData");
-        dataObject.SetActive(false);
-        var gameData = dataObject.AddComponent<GameData>();
-        if (aOptions.Levels == null) gameData.LoadContent();
-        else
+        if (_options == null) return;
+        if (_options.Replay is { } replay)
         {
-            gameData.LevelDrawPreset = aOptions.LineStyles ?? LevelDrawPreset.Load();
-            gameData.GameLevelsPreset = aOptions.Levels;
-            gameData.BonusLevelsPreset = aOptions.BonusLevels ?? new GameLevelsPreset();
+            aParts.Replay = new StrokeReplayInput(replay, PlayerInput.Source);
+            PlayerInput.Source = aParts.Replay;
+            _options = _options with { Replay = null };
         }
-        dataObject.SetActive(true);
-        return gameData;
+        if (_options.RecordPath == null || _recorder.IsAlive()) return;
+        var recorderObject = new GameObject(nameof(StrokeRecorder));
+        recorderObject.SetActive(false);
+        _recorder = recorderObject.AddComponent<StrokeRecorder>();
+        _recorder.Path = _options.RecordPath;
+        _recorder.Level = _options.RecordLevel;
+        SceneManager.KeepAcrossLoads(recorderObject);
+        recorderObject.SetActive(true);
     }
 
-    /// <summary>A fresh in-memory store at the level to open, with the default line colour owned and selected.</summary>
-    private static void PrepareStore(DevPlayOptions aOptions)
+    /// <summary>
+    /// Writes the strokes recorded, when the run records, as the run ends; false with the reason when the recording
+    /// cannot be written.
+    /// </summary>
+    public static bool SaveRecording(out string? aProblem)
     {
-        var box = SaveBoxLoader.Load();
-        box.fakeLevelNumber = aOptions.Level;
-        box.lastFakeLevelNumber = aOptions.Level;
-        box.needBonusLevel = aOptions.Bonus != null ? 1 : 0;
-        box.bonusNum = aOptions.Bonus ?? 0;
-        SaveBoxLoader.Write(box);
-        // The start-up defaults: the first line colour, the default skin and the bare head.
-        foreach (var item in new[] { PurchaseId.GreenDraw, PurchaseId.Ball, PurchaseId.NoHeadgear }.Concat(aOptions.Wardrobe))
-        {
-            var record = PurchaserDataLoader.Load(item);
-            record.HasBought = true;
-            record.HasSelected = true;
-            PurchaserDataLoader.Save(record);
-        }
+        aProblem = null;
+        if (_recorder == null || _recorder.TrySave(out var problem)) return true;
+        aProblem = $"the recording '{_recorder.Path}' cannot be written: {problem}";
+        return false;
     }
 
     private static AudioSource Sound(GameObject aOwner, AudioClip aClip, float aVolume)
@@ -298,6 +269,45 @@ public static class DevPlayScene
         source.Clip = aClip;
         source.Volume = aVolume;
         return source;
+    }
+
+    private static GameMusicController CreateMusic(GameObject aOwner)
+    {
+        var go = new GameObject(nameof(GameMusicController), aOwner.Transform);
+        var source = go.AddComponent<AudioSource>();
+        source.Clip = LevelFlowSounds.Music;
+        source.Volume = 0.3f;
+        source.Loop = true;
+        var music = go.AddComponent<GameMusicController>();
+        music.SoundMusic = source;
+        return music;
+    }
+
+    /// <summary>Confetti thrown up over the top of the level at the win.</summary>
+    private static ParticleSystem CreateConfetti()
+    {
+        var go = new GameObject("Confeti");
+        go.Transform.Position = new Vector3(0f, PlayField.BoardMin.Y + 5f, -2f);
+        var fx = go.AddComponent<ParticleSystem>();
+        fx.Duration = 2f;
+        fx.RateOverTime = 0f;
+        fx.Bursts.Add(new ParticleBurst(0f, 80));
+        fx.Bursts.Add(new ParticleBurst(0.35f, 50));
+        fx.StartLifetime = new FloatRange(1.8f, 2.8f);
+        fx.StartSpeed = new FloatRange(8f, 14f);
+        fx.StartSize = new FloatRange(0.14f, 0.28f);
+        fx.StartRotation = new FloatRange(0f, 360f);
+        fx.AngularVelocity = new FloatRange(-360f, 360f);
+        fx.RandomColors = new[] { Color.Hex("ff6b6b"), Color.Hex("ffcf3a"), Color.Hex("4cc46e"), Color.Hex("4aa8ff"), Color.Hex("b36bff") };
+        fx.Direction = 90f;
+        fx.Spread = 70f;
+        fx.ShapeRadius = 3f;
+        fx.GravityModifier = 0.6f;
+        fx.Drag = 0.8f;
+        fx.SimulationSpace = SimulationSpace.World;
+        go.AddComponent<ParticleSystemRenderer>().SortingOrder = 60;
+        go.SetActive(false);
+        return fx;
     }
 
     /// <summary>The water along the bottom of the view, shown for the levels that ask for it.</summary>
@@ -357,21 +367,6 @@ public static class DevPlayScene
         go.SetActive(true);
     }
 
-    /// <summary>
-    /// Writes the strokes recorded, when the scene records, as the run ends; false with the reason when the
-    /// recording cannot be written.
-    /// </summary>
-    public static bool SaveRecording(out string? aProblem)
-    {
-        aProblem = null;
-        if (Current?.Recorder is not { } recorder || recorder.TrySave(out var problem)) return true;
-        aProblem = $"the recording '{recorder.Path}' cannot be written: {problem}";
-        return false;
-    }
-
-    [ProcessReset]
-    internal static void ResetState() => Current = null;
-
     /// <summary>One line of what happened, for headless runs.</summary>
     public static string Summary(Parts aParts)
     {
@@ -380,11 +375,18 @@ public static class DevPlayScene
         int points = draw.DrawPointsList.Count(aP => aP.IsAlive());
         int lines = draw.DrawPointsList.Where(aP => aP.IsAlive()).Select(aP => aP.GetComponent<Rigidbody>()).Count(aB => aB != null);
         string where = aParts.Levels.OpenedBonus ? "bonus level" : "level";
-        var decided = aParts.Outcome;
-        string outcome = decided == null ? "not decided" : decided.HasWon ? "won" : decided.HasFailed ? "failed" : "not decided";
+        string outcome = aParts.Win.HasExecuted ? "won" : aParts.Fail.HasExecuted ? "failed" : "not decided";
         return level == null
             ? "no level opened"
             : $"{where} {aParts.Levels.OpenedIndex} '{level.GameObject.Name}': {lines} lines of {points} points, ink {aParts.Ink.GetProgressPercent():0}%, " +
               $"{aParts.Ink.GetStarsTaken()} stars, {aParts.Ink.CountMoves} moves left, drawing {(draw.IsLinesOver ? "over" : "open")}, level {outcome}";
+    }
+
+    [ProcessReset]
+    internal static void ResetState()
+    {
+        Current = null;
+        _options = null;
+        _recorder = null;
     }
 }

@@ -163,6 +163,10 @@ public class GameData : Behaviour
         return CameraCapture.SavePng(camera, aWidth, aHeight, path);
     }
 
+    /// <summary>Writes a captured picture (RGB rows from the top) as a PNG under the plain file name in the data folder.</summary>
+    public bool WritePicture(string aFileName, int aWidth, int aHeight, byte[] aRgb) =>
+        DataFilePath(aFileName) is { } path && PngCodec.WriteRgb(path, aWidth, aHeight, aRgb);
+
     /// <summary>The picture of that file name in the data folder itself, or null when there is none (or the name is not a plain file name).</summary>
     public TextureId? LoadTextureFromPersistentDataPath(string aFileName)
     {

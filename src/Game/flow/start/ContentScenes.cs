@@ -1,8 +1,6 @@
-using System.Numerics;
 using InkGuard.Core.UI;
-using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
-using InkGuard.Gameplay.Dev;
+using InkGuard.Flow.LevelStart;
 using InkGuard.Screens.Achievements;
 using InkGuard.Screens.Backgrounds;
 using InkGuard.Screens.Dressing;
@@ -36,7 +34,7 @@ public static class ContentScenes
         SceneCatalog.Register(SceneNames.Menu, _ => BuildMenu());
         SceneCatalog.Register(SceneNames.Rooms, _ => BuildScreen<RoomController, StartRoomController>("Rooms", (aS, aC) => aS.RoomController = aC));
         SceneCatalog.Register(SceneNames.Selector, _ => BuildScreen<SelectorController, StartSelectorController>("Levels", (aS, aC) => aS.selectorController = aC));
-        SceneCatalog.Register(SceneNames.Levels, _ => BuildLevels());
+        SceneCatalog.Register(SceneNames.Levels, _ => LevelsScene.Build());
         SceneCatalog.Register(SceneNames.Shop, _ => BuildScreen<ShopController, StartShopController>("Shop", (aS, aC) => aS.ShopController = aC));
         SceneCatalog.Register(SceneNames.Achievements, _ => BuildScreen<AchievementsController, StartAchievementsController>("Achievements", (aS, aC) => aS.AchievementsController = aC));
         SceneCatalog.Register(SceneNames.Characters, _ => BuildCharacters());
@@ -84,27 +82,6 @@ public static class ContentScenes
         var screen = StandInScreen.Build<StandInScreen>(root, "Characters", StandInNote, StandInScreen.Home);
         screen.ShowOnStart = true;
     }
-
-    /// <summary>The level scene: the play scene's parts on the player's stored level, started by the scene's start controller.</summary>
-    private static void BuildLevels()
-    {
-        new GameObject(StageName);
-        var parts = DevPlayScene.Build(new DevPlayOptions { SharedGameData = GameData.Current ?? EmptyGameData(), Backdrop = false });
-        var background = new GameObject(nameof(BackgroundController)).AddComponent<BackgroundController>();
-        parts.Root.Order = UiLayers.SceneRootOrder;
-        var home = UiKitBuilder.Button(parts.Root.Transform, "btnHome", UiKitLook.ButtonBlue, UiKitLook.IconHome, default, 120);
-        UiKitBuilder.Pin(home.Widget!, parts.Root.GameObject, 0f, 1f, new Vector2(90, -90));
-        var go = new GameObject(nameof(StartController));
-        go.SetActive(false);
-        var start = go.AddComponent<StartController>();
-        start.PlayStarter = parts.Starter;
-        start.HomeButton = home;
-        start.BackgroundController = background;
-        go.SetActive(true);
-    }
-
-    /// <summary>Presets for a level scene opened on its own, which only goes on to start-up and plays nothing.</summary>
-    private static GameData EmptyGameData() => new GameObject("GameData").AddComponent<GameData>();
 
     /// <summary>The parts every content scene has: a camera on the sky, the entities' "Stage" object and a UI root.</summary>
     private static UIRoot Frame()

@@ -6,9 +6,10 @@ using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Curtain;
+using InkGuard.Flow.InGame;
+using InkGuard.Flow.Outcome;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Drawing;
-using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Vampires;
 using Platform.Audio;
 using Platform.Scene;
@@ -26,8 +27,8 @@ public class BeeController : BaseGameplayController
     public float SpeedTimer = 0.5f;
     public float TimeGoHome = 1.5f;
     public TimerCanvas? TimerCanvas;
-    public LevelOutcome? WinController;
-    public LevelOutcome? FailController;
+    public WinController? WinController;
+    public FailController? FailController;
     public CharactersController? CharactersController;
     public VampireController? VampireController;
     public DrawController? DrawController;
@@ -74,6 +75,13 @@ public class BeeController : BaseGameplayController
         if (CharactersController != null && !CharactersController.GetIsAllWakeuped()) return;
         _isArmed = true;
         if (TimerCanvas.IsAlive()) TimerCanvas.DisplayUI();
+        // The timer takes the top of the screen: the bar's coins and stars go and its keys move aside.
+        if (InGameController.Current is { } bar)
+        {
+            bar.ShowCashBar(false);
+            bar.ShowStarBar(false);
+            bar.KeysToSecondPosition(0.8f);
+        }
         if (DrawController.DrawLineControllerUI.IsAlive()) DrawController.DrawLineControllerUI.HideMovesCount();
         Delay.Second(this, AttackDelay, () =>
         {
@@ -85,7 +93,7 @@ public class BeeController : BaseGameplayController
 
     private static bool IsCoverShowing => Flow.Menu.Menu.Current?.GetController<TransitionController>()?.IsActive == true;
 
-    private bool IsDecided => (FailController.IsAlive() && FailController.HasFailed) || (WinController.IsAlive() && WinController.HasWon);
+    private bool IsDecided => (FailController.IsAlive() && FailController.HasExecuted) || (WinController.IsAlive() && WinController.HasExecuted);
 
     /// <summary>Starts the attack: the hives make their bees and deal them out, the swarm sounds and the timer runs.</summary>
     public override void Activate()
@@ -149,7 +157,7 @@ public class BeeController : BaseGameplayController
     /// <summary>The timer is full or every bee burnt: the bees go home, then the win or the vampires' turn.</summary>
     private void OnAttackOver()
     {
-        if (FailController.IsAlive() && FailController.HasFailed) return;
+        if (FailController.IsAlive() && FailController.HasExecuted) return;
         GoHome();
         if (VampireController == null || !VampireController.GetExistsAliveVampire())
         {
@@ -165,7 +173,7 @@ public class BeeController : BaseGameplayController
     /// <summary>Reports the win after the level's win delay.</summary>
     public void SetWin() => Delay.Second(this, _winDelay, () =>
     {
-        if (WinController.IsAlive()) WinController.Win();
+        if (WinController.IsAlive()) WinController.Execute();
     });
 
     private void OnEventBeehiveAllBeesDied(Beehive aHive)

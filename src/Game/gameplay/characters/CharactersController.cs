@@ -4,8 +4,8 @@
 using System.Collections;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
+using InkGuard.Flow.Outcome;
 using InkGuard.Gameplay.Drawing;
-using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Dressing;
 using Platform.Audio;
 using Platform.Input;
@@ -28,7 +28,7 @@ public class CharactersController : BaseGameplayController
 
     public CharacterHatController? HatController;
     public DrawController? DrawController;
-    public LevelOutcome? FailController;
+    public FailController? FailController;
     public AudioSource? SoundWakeup;
     public AudioSource? Sound_OO;
     public List<AudioSource> Sounds_HAHA = new();
@@ -177,7 +177,7 @@ public class CharactersController : BaseGameplayController
         if (_hasDied) return;
         _hasDied = true;
         foreach (var c in Living) c.SetSadFace();
-        if (FailController.IsAlive()) FailController.Fail();
+        if (FailController.IsAlive()) FailController.Execute();
     }
 
     protected override void Update()

@@ -12,6 +12,7 @@ using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Vampires;
+using InkGuard.Screens.Lobby;
 using InkGuard.Screens.Shop;
 using Platform.Audio;
 using Platform.Graphics;
@@ -401,6 +402,9 @@ public class DrawController : BaseGameplayController
         _allowStartDrawLine = false;
         _startDrawLine = false;
         HideMarker();
+        // The lobby over the level's start goes once the finger lifts.
+        UIManager.Current?.GetController<SettingButtonsArea>()?.Hide();
+        Flow.Menu.Menu.Current?.GetController<LobbyController>()?.Hide();
         _otherlineBody = null;
         if (!_drawPointsParent.IsAlive()) return;
 

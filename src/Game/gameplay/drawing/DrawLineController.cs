@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
+using InkGuard.Flow.InGame;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Levels;
@@ -75,7 +76,10 @@ public class DrawLineController : BaseUIController
         if (_displayLevelIndex == GameData.FirstLevelShowingMoviesCoint) Delay.Second(this, 1f, Flourish);
         else
         {
-            Delay.Second(this, 2f, () => ShowMovesCount(true));
+            Delay.Second(this, 2f, () =>
+            {
+                if (ShowMovesCount(true)) MakeRoomInBar(0.5f);
+            });
             Delay.Second(this, 3f, () =>
             {
                 if (_countMoves >= 2) Flash();
@@ -196,9 +200,24 @@ public class DrawLineController : BaseUIController
         Delay.Second(this, 2f, () =>
         {
             if (!counter.IsAlive()) return;
-            counter.TweenLocalMove(rest, 0.74f);
+            counter.TweenLocalMove(rest, 0.74f).OnComplete(() => MakeRoomInBar(0.8f));
             counter.TweenScale(0.65f, 0.74f);
         });
+    }
+
+    /// <summary>
+    /// The moves counter is up: the in-game bar's star counter goes and the keys move aside; the coin counter stays
+    /// only on a bonus level, moved aside too.
+    /// </summary>
+    private static void MakeRoomInBar(float aKeysTime)
+    {
+        var bar = InGameController.Current;
+        if (bar == null) return;
+        bar.ShowStarBar(false);
+        bar.KeysToSecondPosition(aKeysTime);
+        bool bonus = SaveBoxLoader.Load().needBonusLevel == 1;
+        bar.ShowCashBar(bonus);
+        if (bonus) bar.CashToSecondPosition(0.8f);
     }
 
     private void Flash()

@@ -1,8 +1,9 @@
 using InkGuard.Core.UI;
+using InkGuard.Flow.InGame;
+using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
-using InkGuard.Gameplay.Levels;
 using InkGuard.Services.Configuration;
 using Platform.Scene;
 using System.Diagnostics.CodeAnalysis;
@@ -22,15 +23,13 @@ public class KeyController : BaseGameplayController
     private static int IDD;
 
     public DrawController? DrawController;
-    public LevelOutcome? WinController;
+    public WinController? WinController;
     public BeeController? BeeController;
     public Transform? KeyTarget;
-    /// <summary>The counters the keys fly to (the in-game bar's).</summary>
-    public InGameCounters? InGame;
 
     private readonly List<GoldKey> _goldKeysList = new();
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
-    private InGameCounters? ingame;
+    private InGameController? ingame;
     private int _keyTaked;
     private bool _hasLevelCompleted;
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
@@ -39,6 +38,7 @@ public class KeyController : BaseGameplayController
     private int _keysAdded;
     private int _inFlight;
     private bool _isSubscribed;
+    private readonly List<UiPointInLevel> _slots = new();
 
     public IReadOnlyList<GoldKey> Keys => _goldKeysList;
 
@@ -54,10 +54,10 @@ public class KeyController : BaseGameplayController
         _inFlight = 0;
         _keysAdded = 0;
         _hasLevelCompleted = false;
-        ingame = InGame.IsAlive() ? InGame : GameObject.FindFirstOfType<InGameCounters>();
+        ingame = InGameController.Current;
         _keysBefore = SaveBoxLoader.Load().goldKeysCount;
-        // The key counter shows for any value but 0, so keys exist for the same values.
-        if (RemoteConfigController.ShowChestRoom == 0)
+        // Keys exist only while the chest room is on, as the key counter and the chest room read the switch: at 1.
+        if (RemoteConfigController.ShowChestRoom != 1)
         {
             foreach (var key in _goldKeysList) Destroy(key.GameObject);
             _goldKeysList.Clear();
@@ -71,8 +71,8 @@ public class KeyController : BaseGameplayController
             DrawController.EventLineCreated += OnLineCreated;
         }
         if (BeeController.IsAlive()) BeeController.EventAttack += OnAttack;
-        LevelOutcome.EventOutcome += OnOutcome;
-        if (ingame.IsAlive()) ingame.EventReset += OnReset;
+        if (WinController.IsAlive()) WinController.EventLevelCompleted += OnLevelCompleted;
+        if (ingame != null) ingame.EventReset += OnReset;
         GoldKey.EVENT_GET_KEY += OnGetKey;
         id = IDD;
         IDD++;
@@ -93,7 +93,7 @@ public class KeyController : BaseGameplayController
         // Keys of another level, and a key already on its way, are not this level's to count.
         if (!_goldKeysList.Contains(aKey) || aKey.HasTaked) return;
         aKey.EventArrivedToTarget += OnKeyArrived;
-        var target = SlotFor(ingame.IsAlive() ? ingame.KeysValue + _inFlight : _inFlight);
+        var target = SlotFor((ingame?.GetKeysBar()?.Value ?? 0) + _inFlight);
         _inFlight++;
         if (target != null) aKey.FlyTo(target);
         else aKey.FlyTo(aKey.Transform);
@@ -104,15 +104,23 @@ public class KeyController : BaseGameplayController
     /// <summary>The slot a key flies to: the next free one, the last when all are full.</summary>
     private Transform? SlotFor(int aIndex)
     {
-        if (!ingame.IsAlive() || ingame.KeySlotTargets.Count == 0) return KeyTarget.IsAlive() ? KeyTarget : null;
-        return ingame.KeySlotTargets[Math.Clamp(aIndex, 0, ingame.KeySlotTargets.Count - 1)];
+        var icons = ingame?.GetKeysBar()?.keys;
+        if (icons == null || icons.Length == 0) return KeyTarget.IsAlive() ? KeyTarget : null;
+        while (_slots.Count < icons.Length) _slots.Add(UiPointInLevel.Create(Transform, "key slot " + _slots.Count, null));
+        var slot = _slots[Math.Clamp(aIndex, 0, icons.Length - 1)];
+        slot.Target = icons[Math.Clamp(aIndex, 0, icons.Length - 1)]?.Transform;
+        slot.Place();
+        return slot.Transform;
     }
+
+    /// <summary>The points in the level under the key counter's icons that flying keys aim at.</summary>
+    public IReadOnlyList<UiPointInLevel> KeySlots => _slots;
 
     private void OnKeyArrived(GoldKey aKey)
     {
         aKey.EventArrivedToTarget -= OnKeyArrived;
         _inFlight = Math.Max(0, _inFlight - 1);
-        if (ingame.IsAlive()) ingame.AddKey(1);
+        ingame?.AddKey(1);
     }
 
     private void OnAttack()
@@ -129,7 +137,7 @@ public class KeyController : BaseGameplayController
     {
         if (_hasLevelCompleted) return;
         var box = SaveBoxLoader.Load();
-        int kept = Math.Max(box.goldKeysCount, Math.Min(_keysBefore + _keyTaked, Math.Max(_keysBefore, InGameCounters.KeySlots)));
+        int kept = Math.Max(box.goldKeysCount, Math.Min(_keysBefore + _keyTaked, Math.Max(_keysBefore, KeysBar.MaxKeys)));
         _keysAdded = kept - box.goldKeysCount;
         box.goldKeysCount = kept;
         SaveBoxLoader.Write(box);
@@ -147,18 +155,12 @@ public class KeyController : BaseGameplayController
         _hasLevelCompleted = false;
     }
 
-    private void OnOutcome(LevelResult aResult)
-    {
-        // The outcome is reported for every level: only this level's win counts.
-        if (aResult == LevelResult.Win && (!WinController.IsAlive() || WinController.HasWon)) OnLevelCompleted();
-    }
-
     protected override void OnDestroy()
     {
         if (!_isSubscribed) return;
-        LevelOutcome.EventOutcome -= OnOutcome;
+        if (WinController.IsAlive()) WinController.EventLevelCompleted -= OnLevelCompleted;
         GoldKey.EVENT_GET_KEY -= OnGetKey;
-        if (ingame.IsAlive()) ingame.EventReset -= OnReset;
+        if (ingame != null) ingame.EventReset -= OnReset;
         if (DrawController.IsAlive())
         {
             DrawController.EventLineStartDraw -= OnLineStartDraw;

@@ -1,8 +1,9 @@
 using InkGuard.Core.UI;
+using InkGuard.Flow.InGame;
+using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
-using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
 namespace InkGuard.Gameplay.Pickups;
@@ -17,13 +18,12 @@ public class LevelCoinsController : BaseGameplayController
     public const int CoinValue = 5;
 
     public DrawController? DrawController;
-    public LevelOutcome? WinController;
+    public WinController? WinController;
     public BeeController? BeeController;
-    /// <summary>The counters the coins fly to (the in-game bar's).</summary>
-    public InGameCounters? InGame;
 
     private readonly List<LevelCoin> _goldCoinsList = new();
-    private InGameCounters? _inGameController;
+    private InGameController? _inGameController;
+    private UiPointInLevel? _coinTarget;
     private int _cashCoins;
     private bool _isSubscribed;
     private bool _isEmptyHandled;
@@ -40,7 +40,7 @@ public class LevelCoinsController : BaseGameplayController
         base.Activate();
         _goldCoinsList.Clear();
         _goldCoinsList.AddRange(GameObject.FindAllOfType<LevelCoin>().Where(aC => !aC.Deactive));
-        _inGameController = InGame.IsAlive() ? InGame : GameObject.FindFirstOfType<InGameCounters>();
+        _inGameController = InGameController.Current;
         if (_isSubscribed) return;
         _isSubscribed = true;
         if (DrawController.IsAlive())
@@ -50,7 +50,7 @@ public class LevelCoinsController : BaseGameplayController
             DrawController.EventLineProgressEmpty += OnLineProgressEmpty;
         }
         if (BeeController.IsAlive()) BeeController.EventAttack += OnAttack;
-        LevelOutcome.EventOutcome += OnOutcome;
+        if (WinController.IsAlive()) WinController.EventLevelCompleted += OnLevelCompleted;
         LevelCoin.EVENT_GET_LEVEL_COIN += OnGetCoin;
         LevelCoin.EVENT_HIDED += OnCoinHided;
     }
@@ -77,13 +77,27 @@ public class LevelCoinsController : BaseGameplayController
     {
         if (!_goldCoinsList.Contains(aCoin) || aCoin.Deactive) return;
         aCoin.EventArrivedToTarget += OnCoinArrived;
-        aCoin.FlyTo(_inGameController.IsAlive() ? _inGameController.CoinTarget : aCoin.Transform);
+        aCoin.FlyTo(CoinTarget ?? aCoin.Transform);
+    }
+
+    /// <summary>The point in the level under the coin counter's icon; null without a bar.</summary>
+    public Transform? CoinTarget
+    {
+        get
+        {
+            var icon = _inGameController?.GetCashBar()?.spriteCoin;
+            if (icon == null) return null;
+            _coinTarget ??= UiPointInLevel.Create(Transform, "coin counter", icon);
+            _coinTarget.Target = icon;
+            _coinTarget.Place();
+            return _coinTarget.Transform;
+        }
     }
 
     private void OnCoinArrived(LevelCoin aCoin)
     {
         aCoin.EventArrivedToTarget -= OnCoinArrived;
-        if (_inGameController.IsAlive())
+        if (_inGameController != null)
         {
             _inGameController.Cash += CoinValue;
             _inGameController.ShowCashBar(!(BeeController.IsAlive() && BeeController.IsActive));
@@ -99,7 +113,7 @@ public class LevelCoinsController : BaseGameplayController
         _isAttackHandled = true;
         if (BeeController.IsAlive()) BeeController.EventAttack -= OnAttack;
         foreach (var coin in _goldCoinsList.ToList()) if (coin.IsAlive()) coin.HideActive();
-        if (_inGameController.IsAlive()) _inGameController.ShowCashBar(false);
+        _inGameController?.ShowCashBar(false);
     }
 
     private void OnCoinHided(LevelCoin aCoin)
@@ -118,16 +132,10 @@ public class LevelCoinsController : BaseGameplayController
         SaveBoxLoader.Write(box);
     }
 
-    private void OnOutcome(LevelResult aResult)
-    {
-        // The outcome is reported for every level: only this level's win counts.
-        if (aResult == LevelResult.Win && (!WinController.IsAlive() || WinController.HasWon)) OnLevelCompleted();
-    }
-
     protected override void OnDestroy()
     {
         if (!_isSubscribed) return;
-        LevelOutcome.EventOutcome -= OnOutcome;
+        if (WinController.IsAlive()) WinController.EventLevelCompleted -= OnLevelCompleted;
         LevelCoin.EVENT_GET_LEVEL_COIN -= OnGetCoin;
         LevelCoin.EVENT_HIDED -= OnCoinHided;
         if (DrawController.IsAlive())

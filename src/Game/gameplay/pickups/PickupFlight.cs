@@ -20,8 +20,17 @@ internal static class PickupFlight
         t.TweenMove(new Vector3(p.X, p.Y, -0.5f), aLiftTime).SetEase(Ease.OutFlash, 1f).SetLink(aOwner);
         t.TweenRotate(Vector3.Zero, aLiftTime).SetEase(aLiftTurnEase, 1f).SetLink(aOwner).OnComplete(() =>
         {
-            var to = aTarget.IsAlive() ? aTarget.Position : t.Position;
-            t.TweenMove(new Vector3(to.X, to.Y, -0.5f), FlyTime).SetEase(aEase).SetLink(aOwner);
+            // The counter may slide aside while the pickup flies: it is followed to where it is.
+            var from = t.Position;
+            var last = aTarget.IsAlive() ? aTarget.Position : from;
+            float k = 0f;
+            Tweens.To(() => k, aK =>
+            {
+                k = aK;
+                if (aTarget.IsAlive()) last = aTarget.Position;
+                var p = Vector3.Lerp(from, last, k);
+                t.Position = new Vector3(p.X, p.Y, -0.5f);
+            }, 1f, FlyTime).SetEase(aEase).SetTarget(t).SetLink(aOwner);
             t.TweenScale(aEndScale, FlyTime).SetEase(aEase).SetLink(aOwner);
             t.TweenRotate(new Vector3(45f, 90f, 0f), FlyTime).SetEase(Ease.OutFlash, 1f).SetLink(aOwner).OnComplete(aArrived);
         });

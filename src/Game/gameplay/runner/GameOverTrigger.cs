@@ -1,4 +1,6 @@
+using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
+using InkGuard.Flow.GameOver;
 using InkGuard.Screens.Labels;
 using Platform.Physics;
 using Platform.Scene;
@@ -7,12 +9,14 @@ namespace InkGuard.Gameplay.Runner;
 
 /// <summary>
 /// A runner-kit hazard: a player entering it loses 25 health. The hit that brings the health to 0 or below ends
-/// the run, once: "Oops!" shows and the joystick and the health bars are put away.
+/// the run, once: "Oops!" shows, the joystick, the bar's restart and level strip and the health bars are put away,
+/// and the game-over popup follows.
 /// </summary>
 public class GameOverTrigger : Behaviour
 {
     public const float Damage = 25f;
     public const string OopsText = "Oops!";
+    public const float PopupDelay = 1.25f;
 
     protected override void OnTriggerEnter(Collider aOther)
     {
@@ -24,6 +28,8 @@ public class GameOverTrigger : Behaviour
         if (!wasAlive || player.Health > 0f) return;
         RunnerKit.Controller<PopupNotifyController>()?.SetDescription(OopsText).Show();
         RunnerKit.StopJoystick();
+        RunnerKit.PutBarAway();
         RunnerKit.Controller<HealthBarController>()?.Hide();
+        Delay.Second(this, PopupDelay, () => RunnerKit.Controller<GameOverController>()?.Show());
     }
 }

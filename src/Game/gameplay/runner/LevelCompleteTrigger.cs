@@ -7,8 +7,8 @@ using Platform.Scene;
 namespace InkGuard.Gameplay.Runner;
 
 /// <summary>
-/// The runner kit's finish: anything entering it puts the joystick and the health bars away and, a quarter of a
-/// second later, shows the debriefing in use.
+/// The runner kit's finish: anything entering it puts the joystick, the bar's restart and level strip and the
+/// health bars away and, a quarter of a second later, shows the debriefing in use.
 /// </summary>
 public class LevelCompleteTrigger : Behaviour
 {
@@ -17,6 +17,7 @@ public class LevelCompleteTrigger : Behaviour
     protected override void OnTriggerEnter(Collider aOther)
     {
         RunnerKit.StopJoystick();
+        RunnerKit.PutBarAway();
         RunnerKit.Controller<HealthBarController>()?.Hide();
         Delay.Second(this, DebriefingDelay, () => RemoteConfigController.DebriefingController?.Show());
     }

@@ -1,8 +1,9 @@
 // Runner: the runner kit's player, hazards, gems, finish and crosshair. It stops the joystick of controls/, shows
-// its messages through core/ui, its health bars and gem labels through screens/labels, and ends on the debriefing
-// in use that the remote configuration hands out.
+// its messages through core/ui, its health bars and gem labels through screens/labels, puts the in-game bar away
+// and ends on the game-over popup or the debriefing in use that the remote configuration hands out.
 
 using InkGuard.Core.Scenarios;
+using InkGuard.Flow.InGame;
 using InkGuard.Gameplay.Controls;
 
 namespace InkGuard.Gameplay.Runner;
@@ -21,6 +22,15 @@ internal static class RunnerKit
             if (pair.System is CorBaseScenario inner && Find<T>(inner) is { } deeper) return deeper;
         }
         return null;
+    }
+
+    /// <summary>The in-game bar's restart button and level strip go.</summary>
+    public static void PutBarAway()
+    {
+        var bar = Controller<InGameController>();
+        if (bar == null) return;
+        bar.ShowRestartButton(false, 0);
+        bar.ShowProgressBar(false);
     }
 
     /// <summary>The joystick is switched off, put away and back at rest.</summary>

@@ -3,8 +3,8 @@
 
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
+using InkGuard.Flow.Outcome;
 using InkGuard.Gameplay.Characters;
-using InkGuard.Gameplay.Levels;
 using Platform.Scene;
 
 namespace InkGuard.Gameplay.Vampires;
@@ -15,7 +15,7 @@ namespace InkGuard.Gameplay.Vampires;
 /// </summary>
 public class VampireController : BaseGameplayController
 {
-    public LevelOutcome? WinController;
+    public WinController? WinController;
     public CharactersController? CharactersController;
     public float AttackDelay = 1f;
 

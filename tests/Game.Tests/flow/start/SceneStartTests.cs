@@ -113,8 +113,7 @@ public sealed class SceneStartTests : FlowTest
         Assert.Equal(new[] { SceneNames.Menu, SceneNames.Levels }, Manager.ScenesHistory);
         Assert.True(Host.RunUntil(() => GameObject.FindFirstOfType<DrawController>()?.IsActive == true, 120), "the level did not start");
 
-        var start = GameObject.FindFirstOfType<StartController>()!;
-        start.HomeButton!.OnClick();
+        Menu.GetController<InGameController>()!.View!.buttonsBar!.btnHome!.OnClick();
         SettleSwitch();
         Assert.Equal(SceneNames.Menu, Manager.LastScene);
         Assert.Equal(new[] { BootScene.SceneName, SceneNames.Menu }, SceneManager.LoadedScenes.Select(s => s.Name));

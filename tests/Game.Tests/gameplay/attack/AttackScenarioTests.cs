@@ -41,8 +41,8 @@ public sealed class AttackScenarioTests : AttackTest
         Assert.True(Bees.HasGoHome);
         Assert.All(Bees.ListAllBees.Where(b => b.IsAlive()), b => Assert.NotEqual(Bee.FlyMode.Attack, b.Mode));
         Host.RunSeconds(5f);
-        Assert.Equal(LevelResult.Fail, LevelOutcome.Result);
-        Assert.False(Outcome.HasWon);
+        Assert.Equal(LevelResult.Fail, Result);
+        Assert.False(Parts.Win.HasExecuted);
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public sealed class AttackScenarioTests : AttackTest
         Assert.Equal(TimerCanvas.StepsToFull(0.5f), Timer.Steps);
         Assert.InRange(Timer.OverStep - started, 199, 201);
         // 1.5 s for the bees to go home and the level's own 2 s: 175 steps.
-        Assert.InRange(LevelOutcome.ResultStep - Timer.OverStep, 174, 177);
+        Assert.InRange(Parts.Win.WinStep - Timer.OverStep, 174, 177);
         Assert.All(Characters.CharactersList, c => Assert.Equal(Character.ModeId.Happy, c.Mode));
         Assert.True(Bees.HasGoHome);
         Assert.Equal(0, InkGuard.Flow.Outcome.FailController.CountFails);

@@ -1,14 +1,10 @@
 using System.Numerics;
-using InkGuard.Core.Injection;
-using InkGuard.Core.Scenarios;
 using InkGuard.Flow.Curtain;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
-using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Levels;
-using Platform.Physics;
 using Platform.Resources;
-using Platform.Runtime;
+using InkGuard.Flow.Scenes;
 using Platform.Scene;
 
 namespace InkGuard.Tests.Gameplay.Attack;
@@ -54,13 +50,7 @@ public sealed class BeeAttackTests : AttackTest
     public void A_swarm_due_while_the_cover_is_coming_up_does_not_start()
     {
         Play(Template(LevelText(Pair + "," + Hive)));
-        CurtainArt.RegisterTemplates();
-        var container = new CorInjectContainer();
-        container.RegisterSingleton(Parts.Root);
-        CorInject.SetInjector(container);
-        var menu = new InkGuard.Flow.Menu.Menu();
-        CorEngine.Add(menu, 0);
-        var cover = menu.Create<TransitionController>();
+        var cover = InkGuard.Flow.Menu.Menu.Current!.GetController<TransitionController>()!;
         DrawStroke(Aside);
         Assert.True(Bees.IsArmed);
         cover.Show(5f);
@@ -143,28 +133,28 @@ public sealed class BeeAttackTests : AttackTest
         DrawStroke(Aside);
         Host.RunUntil(() => Timer.IsRunning, 200);
         Characters.CharactersList[0].Die();
-        Assert.Equal(LevelResult.Fail, LevelOutcome.Result);
+        Assert.Equal(LevelResult.Fail, Result);
         Assert.False(Timer.IsRunning);
         Host.RunSeconds(1.1f);
         Assert.True(Bees.HasGoHome);
         Host.RunSeconds(6f);
-        Assert.Equal(LevelResult.Fail, LevelOutcome.Result);
+        Assert.Equal(LevelResult.Fail, Result);
         Assert.NotEqual(Character.ModeId.Happy, Characters.CharactersList[1].Mode);
     }
 
     [Fact]
     public void Static_events_of_bees_and_hives_go_with_the_level_scene_and_do_not_stack_over_replays()
     {
-        DevPlayScene.Boot(new DevPlayOptions { Level = 1 });
-        Host.Step(2);
+        PlayAuthored(1);
         var hive = CharacterRigsFixture.AddHive();
         hive.Activate();
         Assert.Equal(1, Bee.EventDieListeners);
-        DevPlayScene.Current!.Bees!.Activate();
+        Parts.Bees.Activate();
         Assert.Equal(1, Beehive.EventAllBeesDiedListeners);
 
-        SceneManager.LoadScene(DevPlayScene.SceneName);
-        Host.Step(2);
+        var manager = GameObject.FindFirstOfType<LevelManager>()!;
+        manager.UnloadCurrentAndLoad(SceneNames.Levels);
+        Assert.True(Host.RunUntil(() => !manager.IsSwitching, 300));
         Assert.Equal(0, Bee.EventDieListeners);
         Assert.Equal(0, Beehive.EventAllBeesDiedListeners);
     }

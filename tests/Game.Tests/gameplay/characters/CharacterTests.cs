@@ -2,9 +2,7 @@ using System.Numerics;
 using InkGuard.Flow.Outcome;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Drawing;
-using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Shop;
-using Platform.Physics;
 using Platform.Scene;
 
 namespace InkGuard.Tests.Gameplay.Characters;
@@ -110,7 +108,7 @@ public sealed class CharacterTests : AttackTest
         if (aPressFirst) Tap(Far);
         Host.RunSeconds(1.5f);
         Assert.Equal(aDies, Only.IsDied);
-        Assert.Equal(aDies ? LevelResult.Fail : LevelResult.None, LevelOutcome.Result);
+        Assert.Equal(aDies ? LevelResult.Fail : LevelResult.None, Result);
     }
 
     [Theory]
@@ -138,7 +136,7 @@ public sealed class CharacterTests : AttackTest
         Assert.Equal(aBurnt, c.FaceDiedHot!.ActiveSelf);
         Assert.Equal(!aBurnt, c.FaceDied!.ActiveSelf);
         Assert.False(c.IsActive);
-        Assert.Equal(LevelResult.Fail, LevelOutcome.Result);
+        Assert.Equal(LevelResult.Fail, Result);
     }
 
     [Fact]
@@ -154,7 +152,7 @@ public sealed class CharacterTests : AttackTest
         Steps(2);
         Assert.All(both, c => Assert.True(c.IsDied));
         Assert.Equal(1, FailController.CountFails);
-        Assert.Equal(LevelResult.Fail, LevelOutcome.Result);
+        Assert.Equal(LevelResult.Fail, Result);
         // The holding one shows its dead holding hands.
         var keeper = both.Single(c => c.IsKeeps);
         Assert.True(keeper.HandsKeepsDied!.ActiveSelf);
@@ -207,7 +205,7 @@ public sealed class CharacterTests : AttackTest
 
         // The next character dressed takes the next selected skin, Punk, whose faces paint their own eyes.
         var punk = NewCharacter();
-        var skin = Scene!.GameData.CharacterSkinPreset.GetNextShopSelectedSkin();
+        var skin = InkGuard.Flow.Presets.GameData.Current!.CharacterSkinPreset.GetNextShopSelectedSkin();
         Assert.Equal(PurchaseId.Punk, skin.purchaserId);
         punk.CreateSkin(skin);
         Assert.Empty(punk.GameObject.GetComponentsInChildren<Pupil>(true));
@@ -222,7 +220,7 @@ public sealed class CharacterTests : AttackTest
         Play(Template(LevelText("""{ "type": "character", "name": "alien", "position": [0, 0.5] }""")), aWardrobe: new[] { PurchaseId.Alien });
         // The first character took Ball; dress a second one, which takes the Alien.
         var c = NewCharacter();
-        var skin = Scene!.GameData.CharacterSkinPreset.GetNextShopSelectedSkin();
+        var skin = InkGuard.Flow.Presets.GameData.Current!.CharacterSkinPreset.GetNextShopSelectedSkin();
         Assert.Equal(PurchaseId.Alien, skin.purchaserId);
         c.CreateSkin(skin);
         c.CreateSpineAnimations(skin);

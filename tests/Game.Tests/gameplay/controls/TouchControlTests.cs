@@ -1,7 +1,6 @@
 using System.Numerics;
 using InkGuard.Core.UI;
 using InkGuard.Gameplay.Controls;
-using InkGuard.Gameplay.Dev;
 using Platform.Physics;
 using Platform.Runtime;
 using Platform.Scene;
@@ -14,8 +13,8 @@ public sealed class TouchControlTests : GameplayTest
     [Fact]
     public void The_touch_panel_reports_presses_and_lifts_only_while_shown_and_lets_drawing_have_the_finger()
     {
-        Scene = DevPlayScene.Build(new DevPlayOptions { Levels = List(Template(LevelText(aMoves: 3))), LineStyles = Styles });
-        var panel = Scene.TouchPanel;
+        Open(new Opening { Levels = List(Template(LevelText(aMoves: 3))), UntilDrawing = false });
+        var panel = Scene!.TouchPanel;
         var seen = new List<string>();
         panel.EventPointerDown += () => seen.Add("down");
         panel.EventPointerUp += () => seen.Add("up");

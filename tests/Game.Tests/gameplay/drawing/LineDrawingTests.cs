@@ -305,9 +305,10 @@ public sealed class LineDrawingTests : GameplayTest
         public readonly List<float> Pitches = new();
         private int _next;
         public bool IsAudible => true;
+        /// <summary>Only the drawing's tick counts; the level's music and other sounds play through too.</summary>
         public int Play(AudioClip clip, float volume, float pitch, bool loop)
         {
-            Pitches.Add(pitch);
+            if (clip == DrawSounds.Tick) Pitches.Add(pitch);
             return ++_next;
         }
         public void SetVoice(int voice, float volume, float pitch) { }

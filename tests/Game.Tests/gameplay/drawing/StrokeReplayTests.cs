@@ -1,5 +1,4 @@
 using System.Numerics;
-using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
@@ -131,8 +130,8 @@ public sealed class StrokeReplayTests : GameplayTest
     public void The_recorded_strokes_of_the_authored_levels_play_out_in_the_play_scene(string aName)
     {
         var replay = StrokeReplay.Load(ReplayFile(aName))!;
-        Scene = DevPlayScene.Build(new DevPlayOptions { Level = replay.level ?? 1, ReplayPath = ReplayFile(aName) });
-        Host.RunUntil(() => Scene.Replay!.IsOver, replay.FrameCount + 10);
+        Open(new Opening { Level = replay.level ?? 1, Replay = replay, UntilDrawing = false });
+        Host.RunUntil(() => Scene!.Replay!.IsOver, replay.FrameCount + 10);
         Steps(150);
         Assert.Empty(Errors);
         Assert.NotEmpty(Draw.DrawPointsList);

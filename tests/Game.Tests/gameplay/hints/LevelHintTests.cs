@@ -2,7 +2,6 @@ using System.Numerics;
 using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Attack;
-using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Hints;
 using InkGuard.Gameplay.Levels;
 using Platform.Scene;
@@ -28,13 +27,9 @@ public sealed class LevelHintTests : GameplayTest
         FailController.CountFails = aCountFails;
         var template = Template(LevelText(aInk: 300, aMoves: aMoves, aObjects: aObjects, aExtra: aExtra));
         var list = List(Enumerable.Repeat(template, aTotal).ToArray());
-        Scene = DevPlayScene.Build(new DevPlayOptions { Level = 1, Levels = list, LineStyles = Styles });
-        var box = SaveBoxLoader.Load();
-        box.fakeLevelNumber = aFake;
-        box.needLevelHint = aNeedLevelHint;
-        SaveBoxLoader.Write(box);
-        Host.Step();
-        return Scene.Levels.CurrentLevel!;
+        Open(new Opening { Level = 1, FakeLevel = aFake, Levels = list, Store = aBox => aBox.needLevelHint = aNeedLevelHint, UntilDrawing = false });
+        Assert.True(Host.RunUntil(() => Scene!.Levels.CurrentLevel != null, 60), "the level did not open");
+        return Scene!.Levels.CurrentLevel!;
     }
 
     [Theory]

@@ -1,7 +1,6 @@
 using System.Numerics;
 using InkGuard.Flow.Presets;
 using InkGuard.Gameplay.Characters;
-using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using Platform.Resources;
@@ -37,7 +36,7 @@ public sealed class AuthoredLevelTests : AttackTest
         Assert.True(File.Exists(strokes), $"level {aLevel} has no recorded stroke at {strokes}");
         Assert.Equal(aLevel, StrokeReplay.Load(strokes)!.level);
 
-        Scene = DevPlayScene.Build(new DevPlayOptions { Level = aLevel, ReplayPath = strokes });
+        Open(new Opening { Level = aLevel, Replay = StrokeReplay.Load(strokes), UntilDrawing = false });
         Assert.Equal(LevelResult.Win, RunUntilOutcome(40f));
         Assert.Equal(aLevel, Scene.Levels.OpenedIndex);
         Assert.True(Scene.Draw.IsLinesOver);
@@ -105,36 +104,5 @@ public sealed class AuthoredLevelTests : AttackTest
             Shape.WallRight => new[] { new Vector2(right + 0.25f, feet + 0.15f), new Vector2(right + 0.25f, heads + 0.6f) },
             _ => new[] { new Vector2(-4.2f, 11.6f), new Vector2(-3.4f, 11.6f) },
         };
-    }
-}
-
-/// <summary>The play scene's stand-in for the win and fail screens: the outcome over the level, then the level again.</summary>
-public sealed class PlaySceneOutcomeTests : AttackTest
-{
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void The_play_scene_shows_the_outcome_over_the_level_and_plays_it_again_unless_it_records(bool aRecording)
-    {
-        var strokes = ContentFiles.PathOf("strokes/08_first_swarm.json");
-        var record = Path.Combine(Path.GetTempPath(), $"attack_record_{Guid.NewGuid():N}.json");
-        DevPlayScene.Boot(new DevPlayOptions { Level = 8, ReplayPath = strokes, RecordPath = aRecording ? record : null });
-        var first = DevPlayScene.Current!;
-        Assert.Equal(LevelResult.Win, RunUntilOutcome(20f));
-        var banner = first.Outcome!.Banner!;
-        Assert.True(banner.GameObject.ActiveInHierarchy);
-        Assert.Equal(LevelOutcome.WinText, banner.Text);
-
-        Host.RunSeconds(LevelOutcome.ReplayDelay + 0.2f);
-        if (aRecording)
-        {
-            Assert.Same(first, DevPlayScene.Current);
-            return;
-        }
-        var again = DevPlayScene.Current!;
-        Assert.NotSame(first, again);
-        Assert.False(again.Outcome!.IsDecided);
-        Assert.False(again.Outcome.Banner!.GameObject.ActiveSelf);
-        Assert.Equal(8, again.Levels.OpenedIndex);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Objects;
 using Platform.Input;
@@ -92,8 +91,8 @@ public sealed class BalloonTests : GameplayTest
     [Fact]
     public void A_balloon_pressed_before_the_controller_is_up_neither_bursts_nor_locks_drawing()
     {
-        Scene = DevPlayScene.Build(new DevPlayOptions { Levels = List(Template(BalloonLevel())), LineStyles = Styles });
-        Host.Step(3);
+        Open(new Opening { Levels = List(Template(BalloonLevel())), UntilDrawing = false });
+        RunUntilUncovered();
         var balloon = GameObject.FindFirstOfType<Balloon>()!;
         Assert.False(Scene.Balloons.IsActive);
         PressAt(new Vector2(0f, 8f));

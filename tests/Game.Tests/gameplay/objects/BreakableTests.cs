@@ -1,5 +1,4 @@
 using System.Numerics;
-using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Objects;
 using Platform.Graphics;
@@ -63,8 +62,8 @@ public sealed class BreakableTests : GameplayTest
     [Fact]
     public void A_box_that_goes_at_once_breaks_even_before_the_level_is_running()
     {
-        Scene = DevPlayScene.Build(new DevPlayOptions { Levels = List(Template(BreakableLevel(aDestroyNow: true))), LineStyles = Styles });
-        Host.Step(2);
+        Open(new Opening { Levels = List(Template(BreakableLevel(aDestroyNow: true))), UntilDrawing = false });
+        RunUntilUncovered();
         Assert.False(Scene.Breakables.IsActive);
         TapOn(new Vector2(-1.5f, 5f));
         Assert.False(GameObject.Find("box").IsAlive());

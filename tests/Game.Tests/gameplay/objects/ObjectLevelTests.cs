@@ -1,7 +1,5 @@
 using InkGuard.Flow.Saves;
-using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
-using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Pickups;
 using Platform.Resources;
 using Platform.Scene;
@@ -23,7 +21,7 @@ public sealed class ObjectLevelTests : AttackTest
     {
         var strokes = ContentFiles.PathOf("strokes/" + aFile + ".json");
         var replay = StrokeReplay.Load(strokes)!;
-        Scene = DevPlayScene.Build(new DevPlayOptions { Level = replay.level!.Value, ReplayPath = strokes });
+        Open(new Opening { Level = replay.level!.Value, Replay = replay, UntilDrawing = false });
         var box = SaveBoxLoader.Load();
         int coins = box.coins, keys = box.goldKeysCount;
         Assert.Equal(LevelResult.Win, RunUntilOutcome(40f));

@@ -59,11 +59,11 @@ public sealed class PickupTests : GameplayTest
         Assert.False(coin.IsAlive());
         Assert.Equal(5, Scene!.Coins.CashCoins);
         int before = SaveBoxLoader.Load().coins;
-        Assert.Equal(before + 5f, Scene.Counters.Cash);
-        Assert.True(Scene.Counters.IsCashBarShown);
+        Assert.Equal(before + 5f, Bar.Cash);
+        Assert.True(IsCashBarShown);
         Assert.Equal(new[] { "aside" }, Scene.Coins.Coins.Select(c => c.GameObject.Name));
 
-        Scene.Outcome!.Win();
+        Scene.Win.Execute();
         Assert.Equal(before + 5, SaveBoxLoader.Load().coins);
         Assert.Empty(Errors);
     }
@@ -98,7 +98,7 @@ public sealed class PickupTests : GameplayTest
         Assert.Equal(5, Scene!.Coins.CashCoins);
 
         int before = SaveBoxLoader.Load().coins;
-        Scene.Outcome!.Fail();
+        Scene.Fail.Execute();
         Host.RunSeconds(1.5f);
         Assert.Equal(before, SaveBoxLoader.Load().coins);
     }
@@ -117,7 +117,7 @@ public sealed class PickupTests : GameplayTest
         Host.Step(10);
         Scene!.Bees!.Activate();
         Assert.True(Coin("left").Deactive);
-        Assert.False(Scene.Counters.IsCashBarShown, "the attack hides the coin counter");
+        Assert.False(IsCashBarShown, "the attack hides the coin counter");
         Host.RunSeconds(FlightTime);
         Assert.False(GameObject.Find("left").IsAlive());
         Assert.False(GameObject.Find("right").IsAlive());
@@ -148,12 +148,18 @@ public sealed class PickupTests : GameplayTest
             { "type": "key", "name": "k4", "position": [0.0, 5] }
             """));
         var keys = new[] { Key("k1"), Key("k2"), Key("k3"), Key("k4") };
-        var slots = Scene!.Counters.KeySlotTargets;
+        var slots = Scene!.Keys.KeySlots;
         var ends = new Vector3[4];
+        // Where each slot was as its key arrived: the key counter moves aside once the moves counter is up.
+        var slotsThen = new Vector3[4];
         for (int i = 0; i < 4; i++)
         {
             int k = i;
-            keys[i].EventArrivedToTarget += key => ends[k] = key.Transform.Position;
+            keys[i].EventArrivedToTarget += key =>
+            {
+                ends[k] = key.Transform.Position;
+                slotsThen[k] = slots[Math.Min(k, slots.Count - 1)].Transform.Position;
+            };
         }
         var input = Hold(Stroke(0.1f, new Vector2(-3.5f, 5f), new Vector2(0.8f, 5f)), 2);
         Host.RunUntil(() => input.IsOver, 200);
@@ -161,11 +167,11 @@ public sealed class PickupTests : GameplayTest
         Host.RunSeconds(FlightTime + 0.2f);
         for (int i = 0; i < 4; i++)
         {
-            var slot = slots[Math.Min(i, slots.Count - 1)].Position;
+            var slot = slotsThen[i];
             Assert.True(Vector2.Distance(new Vector2(ends[i].X, ends[i].Y), new Vector2(slot.X, slot.Y)) < 0.05f, $"key {i + 1} ended at {ends[i]}, its slot is at {slot}");
         }
-        Assert.NotEqual(slots[0].Position, slots[1].Position);
-        Assert.Equal(3, Scene.Counters.KeysValue);
+        Assert.NotEqual(slots[0].Transform.Position, slots[1].Transform.Position);
+        Assert.Equal(3, Bar.GetKeysBar()!.Value);
         Assert.All(keys, k => Assert.False(k.IsAlive()));
     }
 
@@ -185,12 +191,12 @@ public sealed class PickupTests : GameplayTest
         Host.RunUntil(() => input.IsOver, 200);
         Assert.Equal(aTake, Scene!.Keys.KeysTaken);
         if (!aWinWhileFlying) Host.RunSeconds(FlightTime);
-        Scene.Outcome!.Win();
+        Scene.Win.Execute();
         Assert.Equal(aKept, SaveBoxLoader.Load().goldKeysCount);
 
-        Scene.Counters.Restart();
+        Bar.Restart();
         Assert.Equal(aHad, SaveBoxLoader.Load().goldKeysCount);
-        Scene.Counters.Restart();
+        Bar.Restart();
         Assert.Equal(aHad, SaveBoxLoader.Load().goldKeysCount);
     }
 

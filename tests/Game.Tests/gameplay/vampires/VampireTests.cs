@@ -1,6 +1,5 @@
 using System.Numerics;
 using InkGuard.Gameplay.Drawing;
-using InkGuard.Gameplay.Levels;
 using InkGuard.Gameplay.Vampires;
 using Platform.Physics;
 using Platform.Runtime;
@@ -202,7 +201,7 @@ public sealed class VampireTests : AttackTest
         int reports = 0;
         bat.EventOutScreen += _ => reports++;
         Assert.True(Bees.HasGoHome);
-        Assert.Equal(LevelResult.None, LevelOutcome.Result);
+        Assert.Equal(LevelResult.None, Result);
 
         bat.Body!.Position = new Vector3(-2.5f, -4f, bat.Transform.Position.Z);
         bat.Body.Velocity = new Vector3(0f, -1f, 0f);
@@ -211,7 +210,7 @@ public sealed class VampireTests : AttackTest
         Assert.Equal(1, reports);
         Assert.False(bat.IsAlive());
         Assert.Empty(Vampires.VampireList);
-        Assert.Equal(LevelResult.Win, LevelOutcome.Result);
+        Assert.Equal(LevelResult.Win, Result);
     }
 
     [Fact]
@@ -222,8 +221,8 @@ public sealed class VampireTests : AttackTest
         var bat = Assert.Single(Vampires.VampireList);
         bat.Die(0f);
         Host.Step(2);
-        Assert.Equal(LevelResult.None, LevelOutcome.Result);
+        Assert.Equal(LevelResult.None, Result);
         Host.RunSeconds(1.1f);
-        Assert.Equal(LevelResult.Win, LevelOutcome.Result);
+        Assert.Equal(LevelResult.Win, Result);
     }
 }

@@ -1,6 +1,6 @@
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
-using InkGuard.Gameplay.Dev;
+using InkGuard.Flow.LevelStart;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Backgrounds;
 using InkGuard.Tests.Gameplay;
@@ -44,7 +44,7 @@ public sealed class BackgroundTests : GameplayTest
         Assert.Equal(aExpected, Overlapping().GetBackgroundByLevel(aIndex).backgroundName);
 
     /// <summary>Three levels: a still floor with the ground picture and a moving platform marked as ground.</summary>
-    private DevPlayScene.Parts PlayOnBackgrounds(int aLevel, GameLevelsPreset? aBonus = null, int? aBonusNum = null)
+    private LevelsScene.Parts PlayOnBackgrounds(int aLevel, GameLevelsPreset? aBonus = null, int? aBonusNum = null)
     {
         var level = Template(LevelText(aObjects: """
             { "type": "body", "name": "grass", "markers": ["Ground"], "position": [0, -1],

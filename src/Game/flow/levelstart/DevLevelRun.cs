@@ -1,0 +1,58 @@
+using InkGuard.Flow.Boot;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Saves;
+using InkGuard.Flow.Scenes;
+using InkGuard.Gameplay.Drawing;
+using InkGuard.Screens.Shop;
+using Platform.Prefs;
+
+namespace InkGuard.Flow.LevelStart;
+
+/// <summary>What a developer run plays: a level or a bonus level, strokes to play and record, what the characters wear.</summary>
+public sealed record DevLevelOptions
+{
+    public int Level { get; init; } = 1;
+    /// <summary>Plays this bonus level instead of the numbered one.</summary>
+    public int? Bonus { get; init; }
+    public StrokeReplay? Replay { get; init; }
+    /// <summary>Where the strokes played go when the run ends.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>Shop items owned and selected besides the defaults (skins and hats to dress the characters in).</summary>
+    public IReadOnlyList<PurchaseId> Wardrobe { get; init; } = Array.Empty<PurchaseId>();
+}
+
+/// <summary>
+/// A developer run of one level: a fresh in-memory store at that level (as a fresh install there, with the first
+/// line colour), then start-up through the boot scene straight into the "Levels" scene, so the level plays with the
+/// whole flow around it while the player's stored data is never touched.
+/// </summary>
+public static class DevLevelRun
+{
+    public static void Boot(DevLevelOptions aOptions)
+    {
+        // Whatever store start-up opened, the run plays on a fresh in-memory one.
+        Prefs.Reset();
+        PrepareStore(aOptions);
+        GameData.LastSceneLoaded = SceneNames.Levels;
+        LevelsScene.Prepare(new LevelsSceneOptions { Replay = aOptions.Replay, RecordPath = aOptions.RecordPath, RecordLevel = aOptions.Level });
+        BootScene.Load();
+    }
+
+    /// <summary>The store at the level to open, with the start-up defaults owned and selected.</summary>
+    public static void PrepareStore(DevLevelOptions aOptions)
+    {
+        var box = SaveBoxLoader.Load();
+        box.fakeLevelNumber = aOptions.Level;
+        box.lastFakeLevelNumber = aOptions.Level;
+        box.needBonusLevel = aOptions.Bonus != null ? 1 : 0;
+        box.bonusNum = aOptions.Bonus ?? 0;
+        SaveBoxLoader.Write(box);
+        foreach (var item in new[] { PurchaseId.GreenDraw, PurchaseId.Ball, PurchaseId.NoHeadgear }.Concat(aOptions.Wardrobe))
+        {
+            var record = PurchaserDataLoader.Load(item);
+            record.HasBought = true;
+            record.HasSelected = true;
+            PurchaserDataLoader.Save(record);
+        }
+    }
+}
