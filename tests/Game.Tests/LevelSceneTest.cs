@@ -10,6 +10,9 @@ using InkGuard.Screens.Shop;
 using Platform.Prefs;
 using Platform.Runtime;
 using Platform.Scene;
+using Platform.Sdk;
+using Platform.Sdk.Fakes;
+using InkGuard.Services.Analytics;
 
 namespace InkGuard.Tests;
 
@@ -28,14 +31,20 @@ public abstract class LevelSceneTest : EngineTest
 
     protected LevelsScene.Parts? Scene;
 
+    /// <summary>The SDK fakes, installed for every test; the analytics entry sends to them.</summary>
+    protected readonly FakeSdks Fakes = new();
+
     protected LevelSceneTest()
     {
         Reset();
         RandomSource.Reseed(2024);
+        Sdks.Use(Fakes);
+        Fakes.Clock.FollowEngineFrames();
     }
 
     public override void Dispose()
     {
+        Sdks.Reset();
         Reset();
         base.Dispose();
     }
@@ -94,11 +103,28 @@ public abstract class LevelSceneTest : EngineTest
             aOpening.Presets?.Invoke(aData);
         });
         SceneManager.LoadScene(BootScene.SceneName);
+        StartAnalytics();
         Assert.True(Host.RunUntil(() => LevelsScene.Current != null, 300), "the level scene did not load");
         Scene = LevelsScene.Current!;
         if (aOpening.UntilDrawing) Assert.True(Host.RunUntil(() => Scene.Draw.IsActive, 120), "drawing did not come up");
         return Scene;
     }
+
+    /// <summary>The analytics entry on the boot scene, started; what it is given goes out once its adapters are ready.</summary>
+    protected void StartAnalytics()
+    {
+        new GameObject(nameof(StatsWrapper)).AddComponent<StatsWrapper>();
+        StatsWrapper.Initialize();
+        Fakes.Social.CompleteInit();
+    }
+
+    /// <summary>The analytics events sent so far with the given name, each as its properties in their order.</summary>
+    protected IReadOnlyList<string> Events(string aName) =>
+        Fakes.Product.DesignEvents.Where(aE => aE == aName || aE.StartsWith(aName + ":", StringComparison.Ordinal)).ToList();
+
+    /// <summary>An event as the product-analytics SDK is given it: the name, then each key and value in order.</summary>
+    protected static string EventText(string aName, params (string Key, string Value)[] aProperties) =>
+        string.Concat(new[] { aName }.Concat(aProperties.Select(aP => ":" + aP.Key + aP.Value)));
 
     /// <summary>Runs until start-up's cover has gone from over the level (it takes every press while it covers).</summary>
     protected void RunUntilUncovered() =>
@@ -106,10 +132,10 @@ public abstract class LevelSceneTest : EngineTest
             "the cover stayed over the level");
 
     /// <summary>The in-game bar of the menu scenario.</summary>
-    protected static InGameController Bar => InGameController.Current!;
+    protected static InGameController InGameBar => InGameController.Current!;
 
     /// <summary>The bar's coin counter is up.</summary>
-    protected static bool IsCashBarShown => Bar.GetCashBar()!.GameObject.ActiveSelf;
+    protected static bool IsCashBarShown => InGameBar.GetCashBar()!.GameObject.ActiveSelf;
 
     /// <summary>How the level of <see cref="Scene"/> has ended so far.</summary>
     protected LevelResult Result => ResultOf(Scene);

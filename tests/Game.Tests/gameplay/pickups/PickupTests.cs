@@ -59,7 +59,7 @@ public sealed class PickupTests : GameplayTest
         Assert.False(coin.IsAlive());
         Assert.Equal(5, Scene!.Coins.CashCoins);
         int before = SaveBoxLoader.Load().coins;
-        Assert.Equal(before + 5f, Bar.Cash);
+        Assert.Equal(before + 5f, InGameBar.Cash);
         Assert.True(IsCashBarShown);
         Assert.Equal(new[] { "aside" }, Scene.Coins.Coins.Select(c => c.GameObject.Name));
 
@@ -171,7 +171,7 @@ public sealed class PickupTests : GameplayTest
             Assert.True(Vector2.Distance(new Vector2(ends[i].X, ends[i].Y), new Vector2(slot.X, slot.Y)) < 0.05f, $"key {i + 1} ended at {ends[i]}, its slot is at {slot}");
         }
         Assert.NotEqual(slots[0].Transform.Position, slots[1].Transform.Position);
-        Assert.Equal(3, Bar.GetKeysBar()!.Value);
+        Assert.Equal(3, InGameBar.GetKeysBar()!.Value);
         Assert.All(keys, k => Assert.False(k.IsAlive()));
     }
 
@@ -194,9 +194,9 @@ public sealed class PickupTests : GameplayTest
         Scene.Win.Execute();
         Assert.Equal(aKept, SaveBoxLoader.Load().goldKeysCount);
 
-        Bar.Restart();
+        InGameBar.Restart();
         Assert.Equal(aHad, SaveBoxLoader.Load().goldKeysCount);
-        Bar.Restart();
+        InGameBar.Restart();
         Assert.Equal(aHad, SaveBoxLoader.Load().goldKeysCount);
     }
 
