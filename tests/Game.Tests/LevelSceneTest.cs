@@ -11,6 +11,7 @@ using Platform.Prefs;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.Sdk;
+using Platform.Sdk.Ads;
 using Platform.Sdk.Fakes;
 using InkGuard.Services.Analytics;
 
@@ -40,6 +41,8 @@ public abstract class LevelSceneTest : EngineTest
         RandomSource.Reseed(2024);
         Sdks.Use(Fakes);
         Fakes.Clock.FollowEngineFrames();
+        // The mediation SDK starts at once, with no consent to ask.
+        Fakes.Ads.AutoStart = ConsentDialogState.DoesNotApply;
     }
 
     public override void Dispose()
@@ -81,9 +84,13 @@ public abstract class LevelSceneTest : EngineTest
         public bool UntilDrawing { get; init; } = true;
     }
 
+    /// <summary>Values the remote configuration gives at start-up, by key (the member names of the configuration's keys).</summary>
+    protected (string Key, string Value)[] RemoteValues = Array.Empty<(string, string)>();
+
     /// <summary>Boots into the level scene and runs until drawing is up (or the scene is built).</summary>
     protected LevelsScene.Parts Open(Opening aOpening)
     {
+        if (RemoteValues.Length > 0) Fakes.Product.PublishRemoteConfigs(RemoteValues);
         int fake = aOpening.FakeLevel ?? Math.Max(1, aOpening.Level);
         DevLevelRun.PrepareStore(new DevLevelOptions { Level = fake, Bonus = aOpening.Bonus, Wardrobe = aOpening.Wardrobe });
         var box = SaveBoxLoader.Load();
@@ -103,19 +110,20 @@ public abstract class LevelSceneTest : EngineTest
             aOpening.Presets?.Invoke(aData);
         });
         SceneManager.LoadScene(BootScene.SceneName);
-        StartAnalytics();
         Assert.True(Host.RunUntil(() => LevelsScene.Current != null, 300), "the level scene did not load");
+        CompleteAnalytics();
         Scene = LevelsScene.Current!;
         if (aOpening.UntilDrawing) Assert.True(Host.RunUntil(() => Scene.Draw.IsActive, 120), "drawing did not come up");
         return Scene;
     }
 
-    /// <summary>The analytics entry on the boot scene, started; what it is given goes out once its adapters are ready.</summary>
-    protected void StartAnalytics()
+    /// <summary>
+    /// The social SDK that start-up began finishes its start, so the analytics entry's adapters are all ready: what
+    /// was tracked until then goes out, in order, and the rest as it comes.
+    /// </summary>
+    protected void CompleteAnalytics()
     {
-        new GameObject(nameof(StatsWrapper)).AddComponent<StatsWrapper>();
-        StatsWrapper.Initialize();
-        Fakes.Social.CompleteInit();
+        if (!Fakes.Social.IsInitialized && Fakes.Calls.Calls.Contains("social.Init")) Fakes.Social.CompleteInit();
     }
 
     /// <summary>The analytics events sent so far with the given name, each as its properties in their order.</summary>

@@ -119,10 +119,10 @@ public sealed class ProgramTests : Gameplay.GameplayTest
         var replay = Write("replay.json", """{ "level": 2, "strokes": [ { "wait": 50, "points": [[-1, 6], [-0.5, 6], [0, 6]] } ] }""");
         var record = Path.Combine(_folder, "out", "strokes.json");
 
-        var (code, output, _) = Run("--headless", "--dev", "--replay", replay, "--record", record, "--frames", "80");
+        var (code, output, _) = Run("--headless", "--dev", "--replay", replay, "--record", record, "--frames", "150");
 
         Assert.Equal(0, code);
-        Assert.Contains("headless run: 80 frames", output);
+        Assert.Contains("headless run: 150 frames", output);
         var recorded = StrokeReplay.Read(record, out var problem);
         Assert.True(recorded != null, problem);
         Assert.Equal(2, recorded!.level);
@@ -150,7 +150,7 @@ public sealed class ProgramTests : Gameplay.GameplayTest
     [Fact]
     public void A_level_past_the_authored_levels_says_which_level_is_played_and_why()
     {
-        var (code, output, _) = Run("--headless", "--dev", "--level", "999", "--frames", "60");
+        var (code, output, _) = Run("--headless", "--dev", "--level", "999", "--frames", "120");
 
         Assert.Equal(0, code);
         var said = Assert.Single(Logged, l => l.Contains("level 999 is past the"));

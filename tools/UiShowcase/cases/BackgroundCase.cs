@@ -21,8 +21,8 @@ internal static class BackgroundCase
     public static void Winter() => Level(17);
 
     [GalleryCase("background-space", "The bonus level in space: its own starry background", Frames = 90)]
-    public static void Space() => DevLevelRun.Boot(new DevLevelOptions { Bonus = 1 });
+    public static void Space() => Stage.Level(new DevLevelOptions { Bonus = 1 });
 
     /// <summary>The level scene puts the level's background behind it as the level starts.</summary>
-    private static void Level(int aLevel) => DevLevelRun.Boot(new DevLevelOptions { Level = aLevel });
+    private static void Level(int aLevel) => Stage.Level(new DevLevelOptions { Level = aLevel });
 }

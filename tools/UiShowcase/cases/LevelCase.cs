@@ -6,5 +6,5 @@ namespace UiShowcase.Cases;
 internal static class LevelCase
 {
     [GalleryCase("level", "Level 12 ready to draw: the floor, a vampire on its rope, two sleeping characters, a hive and the in-game bar", Frames = 120)]
-    public static void Build() => DevLevelRun.Boot(new DevLevelOptions { Level = 12 });
+    public static void Build() => Stage.Level(new DevLevelOptions { Level = 12 });
 }

@@ -1,9 +1,13 @@
 using InkGuard.Core.Injection;
 using InkGuard.Core.Scenarios;
+using InkGuard.Flow.LevelStart;
 using InkGuard.Flow.Scenes;
 using InkGuard.Services.Review;
 using Platform.Graphics;
 using Platform.Scene;
+using Platform.Sdk;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Fakes;
 using Platform.UI;
 
 namespace UiShowcase.Cases;
@@ -11,6 +15,19 @@ namespace UiShowcase.Cases;
 /// <summary>What every case stands on.</summary>
 internal static class Stage
 {
+    /// <summary>
+    /// Start-up straight into a level, on the SDK fakes (nothing of a case keeps files or asks the network), with
+    /// the mediation SDK starting at once and no consent to ask.
+    /// </summary>
+    public static void Level(DevLevelOptions aOptions)
+    {
+        var fakes = new FakeSdks();
+        fakes.Ads.AutoStart = ConsentDialogState.DoesNotApply;
+        fakes.Clock.FollowEngineFrames();
+        Sdks.Use(fakes);
+        DevLevelRun.Boot(aOptions);
+    }
+
     /// <summary>The main camera, clearing to the colour.</summary>
     public static Camera Camera(Color aBackground)
     {

@@ -7,10 +7,10 @@ using InkGuard.Core.UI;
 using InkGuard.Flow.Curtain;
 using InkGuard.Flow.GameOver;
 using InkGuard.Flow.InGame;
+using InkGuard.Flow.LevelStart;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Flow.Scenes;
-using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Coins;
 using InkGuard.Screens.Debriefing;
@@ -221,7 +221,7 @@ public sealed class Game : CorAbstractBootstrapper
         A.Log("<AppMetricaEven> Game TestLevelStarted IS_LEVEL_STARTED=" + Text(started), Sender);
         if (started != 1) return;
         var save = SaveBoxLoader.Load();
-        var parameters = LevelParameters(save);
+        var parameters = LevelStats.Parameters(save);
         parameters.Add(("result", "game_closed"));
         StatsWrapper.Track(AppMetricaEventId.level_finish, parameters.ToArray());
         A.Log("<AppMetricaEven> level_finish Game TestLevelStarted realLevelNumber=" + Text(save.realLevelNumber) +
@@ -286,31 +286,6 @@ public sealed class Game : CorAbstractBootstrapper
     private static void SendEventsBuffer()
     {
         if (Sdks.IsInstalled) Sdks.EventAnalytics.SendEventsBuffer();
-    }
-
-    /// <summary>The level event parameters of the box, in their order, without a result or a time.</summary>
-    private static List<(string, string)> LevelParameters(SaveBox aBox)
-    {
-        var data = GameData.Current;
-        bool bonus = aBox.needBonusLevel == 1;
-        string name = Text(aBox.realLevelNumber) + "_name";
-        if (bonus)
-        {
-            var list = data?.BonusLevelsPreset;
-            name = Text(aBox.realLevelNumber) + "_" + (list?.GetLevelName(LevelController.BonusIndexFor(list, aBox.bonusNum)) ?? "");
-        }
-        string difficulty = bonus ? nameof(Expert.medium) : (data?.GameLevelsPreset.GetLevelExpert(aBox.realLevelNumber) ?? Expert.easy).ToString();
-        return new List<(string, string)>
-        {
-            ("level_number", Text(aBox.fakeLevelNumber)),
-            ("level_name", name),
-            ("level_count", Text(aBox.level_count)),
-            ("level_diff", difficulty),
-            ("level_loop", bonus ? Text(aBox.bonusLoop + 1) : "1"),
-            ("level_random", (data?.TotalLevels ?? 0) < aBox.fakeLevelNumber ? "1" : "0"),
-            ("level_type", bonus ? "bonus" : "normal"),
-            ("game_mode", "classic"),
-        };
     }
 
     private static string Text(int aValue) => aValue.ToString(CultureInfo.InvariantCulture);

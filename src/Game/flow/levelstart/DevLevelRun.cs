@@ -22,8 +22,8 @@ public sealed record DevLevelOptions
 }
 
 /// <summary>
-/// A developer run of one level: a fresh in-memory store at that level (as a fresh install there, with the first
-/// line colour), then start-up through the boot scene straight into the "Levels" scene, so the level plays with the
+/// A developer run of one level: a fresh in-memory store at that level (as a player arriving there, consent given,
+/// with the first line colour), then start-up through the boot scene straight into the "Levels" scene, so the level plays with the
 /// whole flow around it while the player's stored data is never touched.
 /// </summary>
 public static class DevLevelRun
@@ -46,6 +46,9 @@ public static class DevLevelRun
         box.lastFakeLevelNumber = aOptions.Level;
         box.needBonusLevel = aOptions.Bonus != null ? 1 : 0;
         box.bonusNum = aOptions.Bonus ?? 0;
+        // Past the first launch with consent given, so start-up keeps the level number and goes straight on.
+        box.hasGameOpened = 1;
+        box.hasUserConsent = true;
         SaveBoxLoader.Write(box);
         foreach (var item in new[] { PurchaseId.GreenDraw, PurchaseId.Ball, PurchaseId.NoHeadgear }.Concat(aOptions.Wardrobe))
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using InkGuard.Core.Logging;
+using InkGuard.Flow.Boot;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Levels;
@@ -17,9 +18,6 @@ namespace InkGuard.Flow.LevelStart;
 /// </summary>
 public static class LevelStats
 {
-    /// <summary>The stored mark of a level being played: 1 from its start until it is finished.</summary>
-    public const string IsLevelStartedKey = "IS_LEVEL_STARTED";
-
     public const string Win = "win";
     public const string Lose = "lose";
     public const string Restart = "restart";
@@ -72,7 +70,7 @@ public static class LevelStats
     {
         StatsWrapper.Track(AppMetricaEventId.level_start, Parameters(aBox).ToArray());
         SendBuffer();
-        Prefs.Store.SetInt(IsLevelStartedKey, 1);
+        Prefs.Store.SetInt(Game.IS_LEVEL_STARTED, 1);
         Prefs.Store.Flush();
     }
 
@@ -84,7 +82,7 @@ public static class LevelStats
         parameters.Add(("time", Text(SecondsPlayed())));
         StatsWrapper.Track(AppMetricaEventId.level_finish, parameters.ToArray());
         SendBuffer();
-        Prefs.Store.SetInt(IsLevelStartedKey, 0);
+        Prefs.Store.SetInt(Game.IS_LEVEL_STARTED, 0);
         Prefs.Store.Flush();
     }
 

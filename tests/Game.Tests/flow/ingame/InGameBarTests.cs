@@ -92,7 +92,7 @@ public sealed class InGameBarTests : AttackTest
         int aChestSwitch, string aShown)
     {
         GameData.HideUI = aClean;
-        RemoteConfigController.ShowChestRoom = aChestSwitch;
+        RemoteValues = new[] { (nameof(ConfigId.ShowChests), aChestSwitch.ToString(System.Globalization.CultureInfo.InvariantCulture)) };
         var level = Template(LevelText(Pair + (aHint == Hint.None ? "" : Guide), aExtra: aHint == Hint.None ? "" : HintLevel));
         // The level shows its hint from the start while it is not past the list (early levels) and no fail is needed.
         var list = List(level, aHint == Hint.ShownFromStart ? 8 : 1);

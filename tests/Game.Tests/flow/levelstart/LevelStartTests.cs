@@ -53,7 +53,7 @@ public sealed class LevelStartTests : AttackTest
         Assert.True(IsLobbyUp);
         Assert.False(parts.Fail.IsActive);
         Assert.False(parts.Draw.IsActive);
-        Assert.Equal(1, Prefs.Store.GetInt(LevelStats.IsLevelStartedKey, 0));
+        Assert.Equal(1, Prefs.Store.GetInt(InkGuard.Flow.Boot.Game.IS_LEVEL_STARTED, 0));
         var box = SaveBoxLoader.Load();
         Assert.Equal(1, box.level_count);
         Assert.Equal(5, box.lastFakeLevelNumber);
@@ -231,7 +231,7 @@ public sealed class LevelStartTests : AttackTest
     {
         OpenTest(aUntilDrawing: true);
         LevelStats.SendLevelFinish(SaveBoxLoader.Load(), LevelStats.Leave);
-        Assert.Equal(0, Prefs.Store.GetInt(LevelStats.IsLevelStartedKey, 1));
+        Assert.Equal(0, Prefs.Store.GetInt(InkGuard.Flow.Boot.Game.IS_LEVEL_STARTED, 1));
         Assert.StartsWith("level_finish:level_number5:", Assert.Single(Events("level_finish")), StringComparison.Ordinal);
         Assert.EndsWith(":resultleave:time1", Events("level_finish")[0], StringComparison.Ordinal);
     }

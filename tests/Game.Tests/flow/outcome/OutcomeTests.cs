@@ -45,8 +45,8 @@ public sealed class OutcomeTests : AttackTest
         DevLevelRun.PrepareStore(new DevLevelOptions { Level = 1 });
         BootScene.Register(aData => aData.LoadContent());
         SceneManager.LoadScene(BootScene.SceneName);
-        StartAnalytics();
         Assert.True(Host.RunUntil(() => UIManager.Current?.GetController<MainmenuUIController>() is { IsActive: true }, 300), "the menu did not come up");
+        CompleteAnalytics();
         UIManager.Current!.GetController<MainmenuUIController>()!.Links.Single().Button.OnClick();
         Assert.True(Host.RunUntil(() => LevelsScene.Current?.Draw.IsActive == true, 300), "level 1 did not start");
         Scene = LevelsScene.Current!;
@@ -57,7 +57,7 @@ public sealed class OutcomeTests : AttackTest
         var win = Assert.Single(Events("level_finish"));
         Assert.StartsWith("level_finish:level_number1:level_name1_name:", win, StringComparison.Ordinal);
         Assert.Contains(":resultwin:time", win, StringComparison.Ordinal);
-        Assert.Equal(0, Prefs.Store.GetInt(LevelStats.IsLevelStartedKey, 1));
+        Assert.Equal(0, Prefs.Store.GetInt(InkGuard.Flow.Boot.Game.IS_LEVEL_STARTED, 1));
         Assert.False(InGameBar.View!.buttonsBar!.btnRestart!.GameObject.ActiveSelf, "the win hides the bar's buttons");
         Assert.False(Debriefing.Active);
 

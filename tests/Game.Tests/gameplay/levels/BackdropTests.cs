@@ -23,6 +23,13 @@ public sealed class BackdropTests : GameplayTest
         return (new Vector2(at.X, at.Y) - size / 2f, new Vector2(at.X, at.Y) + size / 2f);
     }
 
+    /// <summary>The plain sky and land the backdrop paints behind a level (the level scene takes its background from the presets).</summary>
+    private void Play(string aLevelText)
+    {
+        base.Play(aLevelText);
+        new GameObject("Backdrop").AddComponent<Backdrop>();
+    }
+
     private Vector4 ShowIn(int aWidth, int aHeight)
     {
         Screen.SetSize(aWidth, aHeight);

@@ -129,7 +129,7 @@ public sealed class PickupTests : GameplayTest
     [Fact]
     public void With_the_chest_room_off_no_key_is_left_and_none_is_counted()
     {
-        RemoteConfigController.ShowChestRoom = 0;
+        RemoteValues = new[] { (nameof(ConfigId.ShowChests), "0") };
         Play(PickupLevel("""{ "type": "key", "name": "key", "position": [0, 5] }"""));
         Assert.Null(GameObject.Find("key"));
         Assert.Empty(Scene!.Keys.Keys);
