@@ -117,23 +117,26 @@ public sealed class LevelStartTests : AttackTest
         Host.Step();
         Assert.True(IsLobbyUp);
         var area = UIManager.Current!.GetController<SettingButtonsArea>()!;
-        Host.RunUntil(() => area.IsActive, 60);
-        if (aSettingsOpen)
-        {
-            Lobby.View!.btnSettings!.OnClick();
-            Assert.True(Lobby.HasSettingsShowing);
-        }
         float gone = -1f;
-        bool touched = false;
+        bool touched = false, shown = false;
         Host.RunUntil(() =>
         {
+            if (!shown && area.IsActive)
+            {
+                shown = true;
+                if (aSettingsOpen)
+                {
+                    Lobby.View!.btnSettings!.OnClick();
+                    Assert.True(Lobby.HasSettingsShowing);
+                }
+            }
             if (!touched && aTouchAt >= 0f && SinceStart >= aTouchAt)
             {
                 touched = true;
                 Assert.False(Cover.View!.Active, "the start-up cover would take the touch");
                 Host.Input.Tap(new System.Numerics.Vector2(20, 20));
             }
-            if (gone < 0f && !area.IsActive) gone = SinceStart;
+            if (shown && gone < 0f && !area.IsActive) gone = SinceStart;
             return SinceStart > 4f;
         }, 400);
         if (aGoneAt < 0f) Assert.True(gone < 0f, $"the lobby went at {gone} s");
