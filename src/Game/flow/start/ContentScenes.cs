@@ -1,4 +1,5 @@
 using InkGuard.Core.UI;
+using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
 using InkGuard.Flow.LevelStart;
 using InkGuard.Screens.Achievements;

@@ -47,7 +47,7 @@ public sealed class OutcomeTests : AttackTest
         SceneManager.LoadScene(BootScene.SceneName);
         Assert.True(Host.RunUntil(() => UIManager.Current?.GetController<MainmenuUIController>() is { IsActive: true }, 300), "the menu did not come up");
         CompleteAnalytics();
-        UIManager.Current!.GetController<MainmenuUIController>()!.Links.Single().Button.OnClick();
+        UIManager.Current!.GetController<MainmenuUIController>()!.btnPlay!.OnClick();
         Assert.True(Host.RunUntil(() => LevelsScene.Current?.Draw.IsActive == true, 300), "level 1 did not start");
         Scene = LevelsScene.Current!;
         Assert.Equal(1, Scene.Levels.OpenedIndex);
