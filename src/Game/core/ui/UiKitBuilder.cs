@@ -127,6 +127,12 @@ public static class UiKitBuilder
         return label;
     }
 
+    /// <summary>Puts a button's face and its parts at the given depth and above, keeping their order (a button is made at depth 10).</summary>
+    public static void Deepen(UIButtonTrigger aButton, int aDepth)
+    {
+        foreach (var widget in aButton.GetComponentsInChildren<UIWidget>()) widget.Depth = aDepth + (widget.Depth - 10);
+    }
+
     /// <summary>Anchors a widget by its centre to a point of the parent's rectangle (relative x and y) plus offsets.</summary>
     public static void Pin(UIWidget aW, GameObject aParent, float aRelX, float aRelY, Vector2 aOffset)
     {

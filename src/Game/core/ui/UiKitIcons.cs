@@ -28,6 +28,8 @@ public static class UiKitIcons
     public const string Tick = "ui_tick";
     public const string Arrow = "ui_arrow_down";
     public const string Play = "ui_icon_play";
+    /// <summary>A plain white square, tinted for veils and bands.</summary>
+    public const string White = "ui_white";
     /// <summary>A white rounded frame, tinted to ring a chosen card.</summary>
     public const string Ring = "ui_ring";
     /// <summary>A white rounded card face, tinted per card.</summary>
@@ -61,6 +63,7 @@ public static class UiKitIcons
         SpriteArt.Add(Padlock, 112, 128, PaintPadlock);
         SpriteArt.Add(Tick, 112, 112, PaintTick);
         SpriteArt.Add(Arrow, 96, 112, PaintArrow);
+        SpriteArt.Add(White, 16, 16, aC => aC.Fill(Shape.Rect(Vector2.Zero, aC.Size), Color.White));
         SpriteArt.Add(Play, 112, 112, aC => UiKitSprites.Glyph(aC, Shape.Polygon(new Vector2(30, 16), new Vector2(96, 56), new Vector2(30, 96))));
         SpriteArt.Add(Ring, 128, 128, PaintRing, null, new Vector4(44));
         SpriteArt.Add(Card, 128, 128, PaintCard, null, new Vector4(44));

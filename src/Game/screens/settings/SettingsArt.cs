@@ -18,7 +18,6 @@ public static class SettingsArt
     public const string Knob = "ui_switch_knob";
     public const string SwitchOn = "ui_switch_on";
     public const string SwitchOff = "ui_switch_off";
-    public const string Veil = "ui_veil";
     public const float KnobTravel = 46f;
 
     private static readonly Color Outline = StarterArt.Outline;
@@ -32,7 +31,6 @@ public static class SettingsArt
             SpriteArt.Add(Knob, 112, 112, PaintKnob);
             SpriteArt.Add(SwitchOn, 64, 64, PaintOn);
             SpriteArt.Add(SwitchOff, 64, 64, PaintOff);
-            SpriteArt.Add(Veil, 16, 16, aC => aC.Fill(Shape.Rect(Vector2.Zero, aC.Size), Color.White));
         }
         ResourceRegistry.Register(SettingsController.ViewPath, () => Create().GameObject);
     }
@@ -45,13 +43,13 @@ public static class SettingsArt
         screen.SetDimensions(UIRoot.ReferenceWidth, UIRoot.ReferenceHeight);
         go.AddComponent<UIPanel>().Modal = true;
         var t = go.Transform;
-        var veil = UiKitBuilder.Sprite(t, "background", Veil, new Vector2(100, 100), aDepth: 200);
+        var veil = UiKitBuilder.Sprite(t, "background", UiKitIcons.White, new Vector2(100, 100), aDepth: 200);
         veil.Color = Color.Hex("10131c");
         veil.SetAnchor(go, 0, -20, 0, -20, 1, 20, 1, 20);
         veil.GameObject.AddComponent<UIBoxCollider>();
 
         var top = UiKitBuilder.Group(t, "top", default, 1400, 220);
-        UiKitBuilder.Sprite(top.Transform, "band", Veil, new Vector2(1400, 220), aDepth: 201).Color = Color.Hex("2f6fd6");
+        UiKitBuilder.Sprite(top.Transform, "band", UiKitIcons.White, new Vector2(1400, 220), aDepth: 201).Color = Color.Hex("2f6fd6");
         var header = UiKitBuilder.Label(top.Transform, "header", "SETTINGS", 80, new Vector2(700, 110), new Vector2(0, -20), Color.White, aDepth: 202);
         header.Effect = UILabel.EffectStyle.Outline;
         header.EffectColor = UiKitLook.Ink;
@@ -72,7 +70,7 @@ public static class SettingsArt
         view.lblVersion = UiKitBuilder.Label(p, "lblVersion", "Ver", 32, new Vector2(600, 50), new Vector2(0, -430), Color.Hex("7a86a3"), aDepth: 211);
         view.btnSecret = Invisible(p, "btnSecret", new Vector2(600, 120), new Vector2(0, -410));
         view.btnClose = UiKitBuilder.RoundButton(p, "btnClose", UiKitIcons.RoundRed, UiKitIcons.Close, new Vector2(310, 450), 120);
-        Deepen(view.btnClose, 220);
+        UiKitBuilder.Deepen(view.btnClose, 220);
 
         var panel = UiKitBuilder.Group(p, "panelSecret", new Vector2(0, -640), 700, 300);
         UiKitBuilder.Sprite(panel.Transform, "card", UiKitLook.Panel, new Vector2(700, 300), aSliced: true, aDepth: 230).Color = Color.Hex("ffe9e9");
@@ -92,7 +90,7 @@ public static class SettingsArt
     {
         var icon = UiKitBuilder.RoundButton(aParent, "icon" + aName, UiKitIcons.RoundBlue, aIcon, new Vector2(-230, aY), 120);
         EngineObject.Destroy(icon.GetComponent<UIBoxCollider>()!);
-        Deepen(icon, 212);
+        UiKitBuilder.Deepen(icon, 212);
         UiKitBuilder.Label(aParent, "lbl" + aName, aCaption, 52, new Vector2(260, 80), new Vector2(-40, aY), UiKitLook.Ink, aDepth: 212);
         var body = UiKitBuilder.Group(aParent, "toggle" + aName, new Vector2(190, aY), 200, 116);
         body.Depth = 213;
@@ -134,7 +132,7 @@ public static class SettingsArt
     {
         var button = TextButton(aParent, aName, UiKitLook.ButtonRed, aCaption, aAt);
         button.Widget!.SetDimensions(190, 96);
-        Deepen(button, 232);
+        UiKitBuilder.Deepen(button, 232);
         button.label!.FontSize = 34;
         button.label.SetDimensions(170, 60);
         return button;
@@ -150,12 +148,6 @@ public static class SettingsArt
         var button = area.GameObject.AddComponent<UIButtonTrigger>();
         button.isAnimate = false;
         return button;
-    }
-
-    /// <summary>Puts a button's face and its parts above the card.</summary>
-    private static void Deepen(UIButtonTrigger aButton, int aDepth)
-    {
-        foreach (var widget in aButton.GetComponentsInChildren<UIWidget>()) widget.Depth = aDepth + (widget.Depth - 10);
     }
 
     private static void PaintTrack(PixelCanvas aC, Color aFill)
