@@ -103,6 +103,7 @@ public class GameData : Behaviour
         GameLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, LevelDrawPreset);
         BonusLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, LevelDrawPreset);
         LevelPictures.Register(GameLevelsPreset, BonusLevelsPreset, BackgroundsPreset, LevelDrawPreset);
+        RoomsPreset.Check(TotalLevels);
         RateStatusPreset = RateStatusPreset.Load();
         if (_current != this) return;
         FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();

@@ -33,7 +33,7 @@ public static class ContentScenes
     public static void Register()
     {
         SceneCatalog.Register(SceneNames.Menu, _ => BuildMenu());
-        SceneCatalog.Register(SceneNames.Rooms, _ => BuildScreen<RoomController, StartRoomController>("Rooms", (aS, aC) => aS.RoomController = aC));
+        SceneCatalog.Register(SceneNames.Rooms, _ => BuildRooms());
         SceneCatalog.Register(SceneNames.Selector, _ => BuildScreen<SelectorController, StartSelectorController>("Levels", (aS, aC) => aS.selectorController = aC));
         SceneCatalog.Register(SceneNames.Levels, _ => LevelsScene.Build());
         SceneCatalog.Register(SceneNames.Shop, _ => BuildScreen<ShopController, StartShopController>("Shop", (aS, aC) => aS.ShopController = aC));
@@ -59,6 +59,19 @@ public static class ContentScenes
         start.BackgroundMenuController = background;
         start.CharacterControllerInMenu = characters;
         Registries(root, new BaseUIController[] { panel }, new BaseGameplayController[] { start, background, characters, hats });
+        gameplay.SetActive(true);
+    }
+
+    /// <summary>The rooms: their cards under the header, the message box and the scroller.</summary>
+    private static void BuildRooms()
+    {
+        var root = Frame();
+        var parts = RoomsArt.Build(root);
+        var gameplay = new GameObject(nameof(StartRoomController));
+        gameplay.SetActive(false);
+        var start = gameplay.AddComponent<StartRoomController>();
+        start.RoomController = parts.Rooms;
+        Registries(root, new BaseUIController[] { parts.Rooms, parts.Header, parts.TextBox }, new BaseGameplayController[] { start, parts.Scroller });
         gameplay.SetActive(true);
     }
 

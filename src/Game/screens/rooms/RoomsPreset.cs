@@ -48,6 +48,31 @@ public sealed class RoomsPreset
         return default;
     }
 
+    /// <summary>
+    /// Reports what cannot be right for the authored levels: no rooms at all, or a room that starts past the last
+    /// authored level without being marked coming soon (it would open on levels that are not there). True when fine.
+    /// </summary>
+    public bool Check(int aTotalLevels)
+    {
+        if (roomsList.Length == 0)
+        {
+            A.Error("there are no rooms: the rooms screen is empty and every level counts as open", Sender);
+            return false;
+        }
+        bool fine = true;
+        int first = 1;
+        foreach (var room in roomsList)
+        {
+            if (first > aTotalLevels && !room.commingSoon)
+            {
+                A.Error($"room '{room.roomName}' starts at level {first}, past the {aTotalLevels} authored levels, and is not marked coming soon", Sender);
+                fine = false;
+            }
+            first = room.lastLevel + 1;
+        }
+        return fine;
+    }
+
     private sealed class File
     {
         public List<RoomItem> roomsList = new();

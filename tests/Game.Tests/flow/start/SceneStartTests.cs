@@ -21,7 +21,7 @@ public sealed class SceneStartTests : FlowTest
     private static BaseUIController Screen => UIManager.Current!.GetController<BaseUIController>()!;
 
     [Theory]
-    [InlineData(SceneNames.Rooms, 3)]
+    [InlineData(SceneNames.Rooms, 0)]
     [InlineData(SceneNames.Selector, 3)]
     [InlineData(SceneNames.Shop, 0)]
     [InlineData(SceneNames.Achievements, 0)]
