@@ -34,7 +34,7 @@ public static class ContentScenes
     {
         SceneCatalog.Register(SceneNames.Menu, _ => BuildMenu());
         SceneCatalog.Register(SceneNames.Rooms, _ => BuildRooms());
-        SceneCatalog.Register(SceneNames.Selector, _ => BuildScreen<SelectorController, StartSelectorController>("Levels", (aS, aC) => aS.selectorController = aC));
+        SceneCatalog.Register(SceneNames.Selector, _ => BuildSelector());
         SceneCatalog.Register(SceneNames.Levels, _ => LevelsScene.Build());
         SceneCatalog.Register(SceneNames.Shop, _ => BuildScreen<ShopController, StartShopController>("Shop", (aS, aC) => aS.ShopController = aC));
         SceneCatalog.Register(SceneNames.Achievements, _ => BuildScreen<AchievementsController, StartAchievementsController>("Achievements", (aS, aC) => aS.AchievementsController = aC));
@@ -72,6 +72,19 @@ public static class ContentScenes
         var start = gameplay.AddComponent<StartRoomController>();
         start.RoomController = parts.Rooms;
         Registries(root, new BaseUIController[] { parts.Rooms, parts.Header, parts.TextBox }, new BaseGameplayController[] { start, parts.Scroller });
+        gameplay.SetActive(true);
+    }
+
+    /// <summary>The level selector: its cards under the header and the scroller.</summary>
+    private static void BuildSelector()
+    {
+        var root = Frame();
+        var parts = SelectorArt.Build(root);
+        var gameplay = new GameObject(nameof(StartSelectorController));
+        gameplay.SetActive(false);
+        var start = gameplay.AddComponent<StartSelectorController>();
+        start.selectorController = parts.Selector;
+        Registries(root, new BaseUIController[] { parts.Selector, parts.Header }, new BaseGameplayController[] { start, parts.Scroller });
         gameplay.SetActive(true);
     }
 

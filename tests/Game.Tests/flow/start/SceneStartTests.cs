@@ -22,7 +22,7 @@ public sealed class SceneStartTests : FlowTest
 
     [Theory]
     [InlineData(SceneNames.Rooms, 0)]
-    [InlineData(SceneNames.Selector, 3)]
+    [InlineData(SceneNames.Selector, 0)]
     [InlineData(SceneNames.Shop, 0)]
     [InlineData(SceneNames.Achievements, 0)]
     [InlineData(SceneNames.Menu, 0)]

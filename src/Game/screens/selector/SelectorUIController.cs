@@ -1,0 +1,63 @@
+using System.Globalization;
+using InkGuard.Core.Injection;
+using InkGuard.Core.Logging;
+using InkGuard.Core.UI;
+using InkGuard.Flow.Presets;
+using InkGuard.Flow.Scenes;
+using Platform.UI;
+
+namespace InkGuard.Screens.Selector;
+
+/// <summary>The selector's header: the stars earned over the levels shown out of three a level, their range, and the way back to the rooms.</summary>
+public sealed class SelectorUIController : BaseUIController
+{
+    public SelectorController? selectorController;
+    public UILabel? TextAllStars;
+    public UILabel? TextRangeLevels;
+    public UIButtonTrigger? btnBack;
+
+    [Inject] public LevelManager? LevelManager { get; set; }
+
+    private bool _isLeaving;
+
+    protected override void Awake()
+    {
+        if (btnBack != null) btnBack.EventClick += OnButtonBackClick;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (btnBack != null) btnBack.EventClick -= OnButtonBackClick;
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        if (CorInject.Injector != null) CorInject.Inject(this);
+        var (from, to) = SelectorController.Range();
+        int stars = GameData.Current?.GetStarsOnLevelRange(from, to) ?? 0;
+        if (TextAllStars != null) TextAllStars.Text = Number(stars) + "/" + Number((to - from + 1) * 3);
+        if (TextRangeLevels != null) TextRangeLevels.Text = "LEVEL " + Number(from) + " - " + Number(to);
+    }
+
+    public void OnButtonBackClick()
+    {
+        if (_isLeaving) return;
+        if (LevelManager == null)
+        {
+            A.Error("no scene switcher to go back to the rooms with", "[SelectorUIController]");
+            return;
+        }
+        _isLeaving = true;
+        selectorController?.Hide();
+        Hide();
+        LevelManager.LoadBehindCurtain(SceneNames.Rooms, 1f, () =>
+        {
+            _isLeaving = false;
+            selectorController?.Show();
+            Show();
+        });
+    }
+
+    private static string Number(int aValue) => aValue.ToString(CultureInfo.InvariantCulture);
+}
