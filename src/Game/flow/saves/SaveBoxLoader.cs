@@ -21,12 +21,22 @@ public static class SaveBoxLoader
     /// <summary>Stores every field, changed or not, then flushes the store to disk.</summary>
     public static void Write(SaveBox aSaveBox)
     {
+        if (!Stage(aSaveBox)) return;
+        Prefs.Store.Flush();
+    }
+
+    /// <summary>
+    /// Stores every field without flushing, so that the box reaches the disk together with the other changes of the
+    /// same step (a purchase's coins with its item) in the next flush; false (logged) for no box.
+    /// </summary>
+    public static bool Stage(SaveBox aSaveBox)
+    {
         if (aSaveBox is null)
         {
             A.Error("no save box to write", nameof(SaveBoxLoader));
-            return;
+            return false;
         }
         CorPlayerPrefs.Serialize(aSaveBox);
-        Prefs.Store.Flush();
+        return true;
     }
 }

@@ -10,15 +10,18 @@ public static class CurtainSwitch
     /// Covers the screen with the scene-switch curtain at the given speed; once covered, replaces the content scene
     /// by the given one, and uncovers at speed 1 when it has loaded. Without a curtain the switch happens in view.
     /// A switch the switcher refuses (reported by it) leaves the screen uncovered and calls <paramref name="aRefused"/>,
-    /// whether it is refused at once or once the curtain is up.
+    /// whether it is refused at once or once the curtain is up; otherwise <paramref name="aWhenCovered"/> (a screen
+    /// hiding itself out of sight) runs once the screen is covered, just before the switch.
     /// </summary>
-    public static void LoadBehindCurtain(this LevelManager aManager, string aScene, float aSpeed = 1f, Action? aRefused = null)
+    public static void LoadBehindCurtain(this LevelManager aManager, string aScene, float aSpeed = 1f, Action? aRefused = null,
+        Action? aWhenCovered = null)
     {
         var curtain = TransitionControllerCanvas.Current;
         if (curtain == null)
         {
             A.Warning("no curtain to switch to `" + aScene + "` behind", "[CurtainSwitch]");
             if (aManager.RefusalOf(aScene) != null) aRefused?.Invoke();
+            else aWhenCovered?.Invoke();
             aManager.UnloadCurrentAndLoad(aScene);
             return;
         }
@@ -37,6 +40,7 @@ public static class CurtainSwitch
                 aRefused?.Invoke();
                 return;
             }
+            aWhenCovered?.Invoke();
             aManager.UnloadCurrentAndLoad(aScene).OnLoaded(() => TransitionControllerCanvas.Current?.Hide(1f));
         });
         curtain.Show(aSpeed);

@@ -36,7 +36,7 @@ public static class ContentScenes
         SceneCatalog.Register(SceneNames.Rooms, _ => BuildRooms());
         SceneCatalog.Register(SceneNames.Selector, _ => BuildSelector());
         SceneCatalog.Register(SceneNames.Levels, _ => LevelsScene.Build());
-        SceneCatalog.Register(SceneNames.Shop, _ => BuildScreen<ShopController, StartShopController>("Shop", (aS, aC) => aS.ShopController = aC));
+        SceneCatalog.Register(SceneNames.Shop, _ => BuildShop());
         SceneCatalog.Register(SceneNames.Achievements, _ => BuildScreen<AchievementsController, StartAchievementsController>("Achievements", (aS, aC) => aS.AchievementsController = aC));
         SceneCatalog.Register(SceneNames.Characters, _ => BuildCharacters());
     }
@@ -99,6 +99,23 @@ public static class ContentScenes
         var start = gameplay.AddComponent<TStart>();
         aWire(start, screen);
         Registries(root, new BaseUIController[] { screen }, new BaseGameplayController[] { start });
+        gameplay.SetActive(true);
+    }
+
+    /// <summary>The shop: its grid, header and not-enough-coins box over the game data's lists, the buttons bound to their handlers.</summary>
+    private static void BuildShop()
+    {
+        var root = Frame();
+        var parts = ShopArt.Create(root, GameData.Current);
+        parts.Home.EventClick += parts.Header.OnHomeButtonClick;
+        parts.AdCoins.EventClick += parts.Header.OnUIAdCoinsClick;
+        parts.BoxAdCoins.EventClick += parts.Header.OnTextboxAdCoinsClick;
+        parts.BoxOk.EventClick += parts.NoMoney.OnClickOkButton;
+        var gameplay = new GameObject(nameof(StartShopController));
+        gameplay.SetActive(false);
+        var start = gameplay.AddComponent<StartShopController>();
+        start.ShopController = parts.Shop;
+        Registries(root, new BaseUIController[] { parts.Shop, parts.Header, parts.NoMoney }, new BaseGameplayController[] { start });
         gameplay.SetActive(true);
     }
 

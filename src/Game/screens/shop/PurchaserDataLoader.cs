@@ -33,13 +33,23 @@ public static class PurchaserDataLoader
     /// <summary>Stores the whole record under its item's entry and flushes the store to disk.</summary>
     public static void Save(PurchaserData aPurchaserData)
     {
+        if (!Stage(aPurchaserData)) return;
+        Prefs.Store.Flush();
+    }
+
+    /// <summary>
+    /// Stores the whole record without flushing, so that it reaches the disk with the other changes of the same step
+    /// in the next flush; false (logged) for no record.
+    /// </summary>
+    public static bool Stage(PurchaserData aPurchaserData)
+    {
         if (aPurchaserData is null)
         {
             A.Error("no ownership record to save", nameof(PurchaserDataLoader));
-            return;
+            return false;
         }
         Prefs.Store.SetString(KeyOf(aPurchaserData.PurchaseId), CorJSON.Serialize(aPurchaserData).ToString());
-        Prefs.Store.Flush();
+        return true;
     }
 
     /// <summary>Loads the record of every item.</summary>
