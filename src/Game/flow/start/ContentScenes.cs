@@ -37,7 +37,7 @@ public static class ContentScenes
         SceneCatalog.Register(SceneNames.Selector, _ => BuildSelector());
         SceneCatalog.Register(SceneNames.Levels, _ => LevelsScene.Build());
         SceneCatalog.Register(SceneNames.Shop, _ => BuildShop());
-        SceneCatalog.Register(SceneNames.Achievements, _ => BuildScreen<AchievementsController, StartAchievementsController>("Achievements", (aS, aC) => aS.AchievementsController = aC));
+        SceneCatalog.Register(SceneNames.Achievements, _ => BuildAchievements());
         SceneCatalog.Register(SceneNames.Characters, _ => BuildCharacters());
     }
 
@@ -116,6 +116,23 @@ public static class ContentScenes
         var start = gameplay.AddComponent<StartShopController>();
         start.ShopController = parts.Shop;
         Registries(root, new BaseUIController[] { parts.Shop, parts.Header, parts.NoMoney }, new BaseGameplayController[] { start });
+        gameplay.SetActive(true);
+    }
+
+    /// <summary>The achievements: the medal grid, its header and the rewarded-coins box, the buttons bound to their handlers.</summary>
+    private static void BuildAchievements()
+    {
+        var root = Frame();
+        var parts = AchievementsArt.Create(root);
+        parts.Home.EventClick += parts.Header.OnHomeButtonClick;
+        parts.AdCoins.EventClick += parts.Header.OnUIAdCoinsClick;
+        parts.BoxAdCoins.EventClick += parts.Header.OnTextboxAdCoinsClick;
+        parts.BoxOk.EventClick += parts.NoMoney.OnClickOkButton;
+        var gameplay = new GameObject(nameof(StartAchievementsController));
+        gameplay.SetActive(false);
+        var start = gameplay.AddComponent<StartAchievementsController>();
+        start.AchievementsController = parts.List;
+        Registries(root, new BaseUIController[] { parts.List, parts.Header, parts.NoMoney }, new BaseGameplayController[] { start });
         gameplay.SetActive(true);
     }
 

@@ -199,7 +199,8 @@ public static class ShopArt
         return icon;
     }
 
-    private static T Part<T>(Transform aParent, string aName, string? aSprite, Vector2 aSize, Vector2 aAt, int aDepth, bool aSliced = false)
+    /// <summary>A sprite piece of a tile.</summary>
+    public static T Part<T>(Transform aParent, string aName, string? aSprite, Vector2 aSize, Vector2 aAt, int aDepth, bool aSliced = false)
         where T : UISprite, new()
     {
         var go = new GameObject(aName, aParent);
@@ -212,7 +213,8 @@ public static class ShopArt
         return s;
     }
 
-    private static Text TextPart(Transform aParent, string aName, string aText, int aSize, Vector2 aBox, Vector2 aAt)
+    /// <summary>A one-line text piece of a tile.</summary>
+    public static Text TextPart(Transform aParent, string aName, string aText, int aSize, Vector2 aBox, Vector2 aAt)
     {
         var text = new GameObject(aName, aParent).AddComponent<Text>();
         text.Transform.LocalPosition = new Vector3(aAt, 0);

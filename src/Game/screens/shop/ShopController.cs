@@ -4,7 +4,6 @@
 // store beside it, services/ads and services/analytics (the unlock event), screens/coins (counter, flying coins).
 
 using System.Globalization;
-using System.Numerics;
 using InkGuard.Core.Injection;
 using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
@@ -174,7 +173,7 @@ public sealed class ShopController : BaseUIController
             }
             tile.SetData(mode, item.purchaseId, selected, item.name ?? "", item.price, PictureOf(item), item.adsBuy);
             _listIcons.Add(tile);
-            at = k % 2 == 0 ? at with { X = rightX } : new Vector3(start.X, at.Y + step, start.Z);
+            at = TileGrid.Next(k, at, start, rightX, step);
             k++;
         }
         SetMarkers(false);

@@ -180,12 +180,14 @@ public sealed class DressingTests : AttackTest
         var skins = data.CharacterSkinPreset.ListPurchaser;
         var skinItems = Enum.GetValues<PurchaseId>().Where(p => p.ToString() is "Ball" or "Man" or "Punk" or "Pig" or "Cat" or "Alien" or "Dog" or "Panda" or "Frog").ToList();
         Assert.Equal(skinItems.OrderBy(p => p), skins.Select(s => s.purchaserId).OrderBy(p => p));
-        Assert.Equal(skinItems.OrderBy(p => p), data.ShopSkinPreset.ListPurchaser.Select(r => r.purchaseId).OrderBy(p => p));
+        Assert.Equal(skinItems.OrderBy(p => p), data.ShopSkinPreset.ListPurchaser.Select(r => r.purchaseId).Where(p => p != PurchaseId.CommingSoon).OrderBy(p => p));
+        Assert.Equal(PurchaseId.CommingSoon, data.ShopSkinPreset.ListPurchaser[^1].purchaseId);
         foreach (var skin in skins)
             foreach (var sprite in new[] { skin.images.defult, skin.images.sleep, skin.images.scare, skin.images.happy, skin.images.died, skin.images.HandDefault })
                 Assert.True(sprite != null && SpriteArt.Contains(sprite), $"{skin.name}: {sprite}");
         var hatRows = data.ShopHatPreset.ListPurchaser;
-        Assert.Equal(14, hatRows.Count);
+        Assert.Equal(15, hatRows.Count);
+        Assert.Equal(PurchaseId.CommingSoon, hatRows[^1].purchaseId);
         Assert.Contains(hatRows, r => r.purchaseId == PurchaseId.СylinderHat && r.image == SkinArt.HatSprite("cylinder"));
         Assert.Null(hatRows.Single(r => r.purchaseId == PurchaseId.NoHeadgear).image);
         Assert.All(hatRows.Where(r => r.image != null), r => Assert.True(SpriteArt.Contains(r.image!)));

@@ -1,0 +1,7 @@
+namespace InkGuard.Screens.Achievements;
+
+public enum AchievementMode
+{
+    Close = 0,
+    Open = 1,
+}
