@@ -16,6 +16,7 @@ using InkGuard.Gameplay.Pickups;
 using InkGuard.Gameplay.Vampires;
 using InkGuard.Screens.Backgrounds;
 using InkGuard.Screens.Dressing;
+using InkGuard.Screens.LevelStrip;
 using InkGuard.Screens.Lobby;
 using Platform.Audio;
 using Platform.Graphics;
@@ -75,6 +76,9 @@ public static class LevelsScene
         public StrokeReplayInput? Replay;
     }
 
+    /// <summary>The height of the level strips in the scene's UI.</summary>
+    public const float LevelStripY = 560f;
+
     private static LevelsSceneOptions? _options;
     private static StrokeRecorder? _recorder;
 
@@ -116,6 +120,9 @@ public static class LevelsScene
         var marker = CreateMarker(root.Transform);
         var timer = TimerCanvasBuilder.Create(root.Transform);
         var settingButtons = new GameObject(nameof(SettingButtonsArea), root.Transform).AddComponent<SettingButtonsArea>();
+        // The strips of the run of levels, which only the switchable debriefings show, under the in-game bar's top.
+        var strip = LevelStripArt.Create<LevelsProgressUI>(root.Transform, new Vector2(0, LevelStripY));
+        var stripNew = LevelStripArt.Create<LevelsProgressUINew>(root.Transform, new Vector2(0, LevelStripY));
         if (Application.IsDevMode) CreateRecordingHand(root.Transform);
 
         var gameplay = new GameObject("Gameplay");
@@ -215,7 +222,7 @@ public static class LevelsScene
 
         var uiManagerObject = new GameObject(nameof(UIManager), root.Transform);
         uiManagerObject.SetActive(false);
-        uiManagerObject.AddComponent<UIManager>().UISceneList = new List<BaseUIController?> { ink, hints, timer, touchPanel, settingButtons };
+        uiManagerObject.AddComponent<UIManager>().UISceneList = new List<BaseUIController?> { ink, hints, timer, touchPanel, settingButtons, strip, stripNew };
         uiManagerObject.SetActive(true);
         gameplay.SetActive(true);
         startObject.SetActive(true);

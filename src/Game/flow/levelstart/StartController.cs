@@ -23,6 +23,7 @@ using InkGuard.Gameplay.Pickups;
 using InkGuard.Gameplay.Vampires;
 using InkGuard.Screens.Backgrounds;
 using InkGuard.Screens.Lobby;
+using InkGuard.Screens.LevelStrip;
 using InkGuard.Services.Configuration;
 using Platform.Runtime;
 using Platform.Scene;
@@ -98,6 +99,7 @@ public sealed class StartController : SceneStartController
 
         _menu?.GetController<GameOverController>()?.Hide();
         RemoteConfigController.DebriefingController?.Hide();
+        UIManager.Current?.GetController<LevelsProgressUI>()?.Hide();
         UIManager.Current?.GetController<TimerCanvas>()?.Hide();
         _inGameController = _menu?.GetController<InGameController>();
 
