@@ -5,6 +5,7 @@
 
 using InkGuard.Core.UI;
 using InkGuard.Flow.Curtain;
+using InkGuard.Flow.GameOver;
 using InkGuard.Flow.InGame;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
@@ -70,6 +71,7 @@ public static class BootScene
         RateUsArt.RegisterTemplates();
         DebriefingArt.RegisterTemplates();
         InGameViewBuilder.RegisterTemplate();
+        GameOverArt.RegisterTemplates();
     }
 
     private static void Build(Action<GameData>? aPresets, Action<Game>? aSetUp)

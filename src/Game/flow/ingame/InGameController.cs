@@ -119,6 +119,7 @@ public sealed partial class InGameController : MenuViewController<InGameView>, I
         var box = SaveBoxLoader.Load();
         bool v = !GameData.HideUI;
         _isActive = true;
+        _isSuccessSkipLevel = false;
         OnWinShow = false;
 
         CurrentLevel = box.fakeLevelNumber;

@@ -1,6 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
-using InkGuard.Core.Injection;
 using InkGuard.Core.UI;
 using Platform.Audio;
 using Platform.Graphics;
@@ -14,7 +13,7 @@ namespace InkGuard.Flow.InGame;
 /// and the pulsing mark over the skip button. The top row hugs the top edge of the screen, 10 units inside.
 /// </summary>
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
-public sealed class InGameView : UIElement
+public sealed class InGameView : ResizedView
 {
     public const string SkipMarkState = "SkipButtonAnimationScale";
 
@@ -30,28 +29,16 @@ public sealed class InGameView : UIElement
     public AudioSource? SoundAddKey;
     public KeysBar? keysBarRef;
 
-    [Inject] public ResizeScreenHandler? ResizeScreenHandler { get; set; }
-
     protected override void Prepare()
     {
-        base.Prepare();
-        if (CorInject.Injector != null) CorInject.Inject(this);
         cashBar?.GameObject.SetActive(false);
         starBar?.GameObject.SetActive(false);
         levelProgress?.GameObject.SetActive(false);
-        if (ResizeScreenHandler != null) ResizeScreenHandler.EventResized += ResizeHandler;
-        UpdateVisual();
+        base.Prepare();
     }
-
-    protected override void OnDestroy()
-    {
-        if (ResizeScreenHandler != null) ResizeScreenHandler.EventResized -= ResizeHandler;
-    }
-
-    private void ResizeHandler(Vector2 aSize, float aScale) => UpdateVisual();
 
     /// <summary>Puts the top row against the top edge.</summary>
-    public void UpdateVisual()
+    public override void UpdateVisual(Vector2 aSize, float aScale)
     {
         if (top == null || Widget is not { } widget) return;
         top.Transform.LocalPosition = new Vector3(0f, widget.Height / 2f - top.Height / 2f + 10f, 0f);

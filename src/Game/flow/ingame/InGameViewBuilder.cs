@@ -23,7 +23,7 @@ public static class InGameViewBuilder
     public static readonly Vector2 StarAt = new(270, -10);
     public static readonly Vector2 CashStart = new(270, -102);
     public static readonly Vector2 CashSecond = new(270, -10);
-    public static readonly Vector2 KeysStart = new(20, -10);
+    public static readonly Vector2 KeysStart = new(55, -10);
     public static readonly Vector2 KeysSecond = new(270, -102);
     public static readonly Vector2 StripAt = new(0, -190);
     /// <summary>The reward buttons' centre above the bottom edge.</summary>
@@ -47,7 +47,7 @@ public static class InGameViewBuilder
         view.cashBar = UiKitBuilder.CreateCashBar(t, CashStart);
         view.cashBarStartPosition = Anchor(t, "cashBarStartPosition", CashStart);
         view.cashBarSecondPosition = Anchor(t, "cashBarSecondPosition", CashSecond);
-        var keys = UiKitBuilder.CreateKeysBar(t, KeysStart);
+        var keys = UiKitBuilder.CreateKeysBar(t, KeysStart, 56);
         // The counter moves to its anchors, so they must not move with it.
         keys.StartPosition = Anchor(t, "keysBarStartPosition", KeysStart);
         keys.SecondPosition = Anchor(t, "keysBarSecondPosition", KeysSecond);

@@ -95,7 +95,8 @@ public class FailController : BaseGameplayController
         });
     }
 
-    private static void Reload() => LevelExit.Leave(SceneNames.Levels, "the reload after the fail");
+    /// <summary>The pacing's fail moment, then the same level behind the curtain.</summary>
+    private static void Reload() => LevelPacing.InFail(() => LevelExit.Leave(SceneNames.Levels, "the reload after the fail"));
 
     [ProcessReset]
     internal static void ResetState() => CountFails = 0;

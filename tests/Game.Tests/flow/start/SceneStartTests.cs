@@ -64,6 +64,8 @@ public sealed class SceneStartTests : FlowTest
         Assert.True(panel.IsActive);
     }
 
+    private const float GameOverFadeOut = 0.8f;
+
     [Fact]
     public void The_rooms_clear_the_game_over_popup_and_the_in_game_bar()
     {
@@ -74,7 +76,8 @@ public sealed class SceneStartTests : FlowTest
         bar.Show();
         Manager.UnloadCurrentAndLoad(SceneNames.Rooms);
         SettleSwitch();
-        Host.Step(2);
+        // The popup plays its way out before its view goes.
+        Host.RunSeconds(GameOverFadeOut);
         Assert.False(gameOver.View!.Active);
         Assert.False(bar.View!.Active);
     }
