@@ -3,6 +3,7 @@
 // records), flow/presets (level count, clean-screen mode), flow/autotest (its switch), services (privacy page, review,
 // build number, the settings interstitial) and the rate-us prompt.
 
+using System.Globalization;
 using InkGuard.Core.Injection;
 using InkGuard.Core.Logging;
 using InkGuard.Core.Scenarios;
@@ -12,6 +13,8 @@ using InkGuard.Flow.Autotest;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Flow.Scenes;
+using InkGuard.Screens.RateUs;
+using InkGuard.Services.Analytics;
 using InkGuard.Services.Build;
 using InkGuard.Services.Consent;
 using InkGuard.Services.Pacing;
@@ -186,10 +189,33 @@ public sealed class SettingsController : MenuViewController<SettingsView>, IExec
         // Nothing on a desktop vibrates: the stored switch is all there is to change.
     }
 
+    /// <summary>Unreached in this game (every show hides the button): the rate-us prompt over the popup, and a store review for more than three stars.</summary>
     private void RateUsHandler()
     {
-        // The rate-us prompt is not in the game yet, and Show keeps this button hidden.
-        A.Log("SettingsController RateUsHandler: no rate-us prompt to open", Sender);
+        var rateUs = Flow.Menu.Menu.Current?.GetController<RateUsController>();
+        if (rateUs == null)
+        {
+            A.Error("no rate-us prompt to open", Sender);
+            return;
+        }
+        _hideOnRateUs = true;
+        Hide();
+        RemoveHandlers();
+        rateUs.OnNext(aStars =>
+        {
+            StatsWrapper.Track(AppMetricaEventId.rate_us, new[] { ("show_reason", "user_called"), ("rate_result", aStars.ToString(CultureInfo.InvariantCulture)) });
+            if (aStars > 3)
+            {
+                ReviewPopUp?.ShowRewiveWindow();
+                _hasRateUsRequested = true;
+                var box = SaveBoxLoader.Load();
+                box.hasRateUs = 2;
+                box.hideRateUsInsettings = 1;
+                SaveBoxLoader.Write(box);
+                if (_view?.btnRateUs.IsAlive() == true) _view.btnRateUs.GameObject.SetActive(false);
+            }
+            Show();
+        }).Show();
     }
 
     private void SecretHandler()

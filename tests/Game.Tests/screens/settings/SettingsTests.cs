@@ -252,4 +252,28 @@ public sealed class SettingsTests : FlowTest
         Assert.Equal(aButton == "ui", GameData.HideUI);
         Assert.Equal(aButton == "coins", Settings.IsOpen);
     }
+
+    [Theory]
+    [InlineData(5, true)]
+    [InlineData(3, false)]
+    public void The_rate_button_asks_for_stars_and_only_more_than_three_ask_the_store_and_keep_the_interstitial_away(int aStars, bool aReview)
+    {
+        Boot();
+        Settings.Show();
+        View.btnRateUs!.GameObject.SetActive(true);
+        View.btnRateUs.OnClick();
+        var rateUs = Menu.GetController<InkGuard.Screens.RateUs.RateUsController>()!;
+        Assert.False(Settings.IsOpen);
+        Assert.DoesNotContain(Logged, l => l.Contains("ShowInMenuSettings", StringComparison.Ordinal));
+        rateUs.RateHandler(aStars);
+        Host.Step(20);
+
+        Assert.True(Settings.IsOpen);
+        var box = SaveBoxLoader.Load();
+        Assert.Equal(aReview ? (2, 1) : (0, 0), (box.hasRateUs, box.hideRateUsInsettings));
+        Assert.Equal(aReview, Logged.Any(l => l.Contains("ReviewPopUp ShowRewiveWindow", StringComparison.Ordinal)));
+        Host.Step(40);
+        View.btnClose!.OnClick();
+        Assert.Equal(!aReview, Logged.Any(l => l.Contains("ShowInMenuSettings", StringComparison.Ordinal)));
+    }
 }
