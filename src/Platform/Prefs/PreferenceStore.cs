@@ -84,6 +84,26 @@ public sealed class PreferenceStore : IDisposable
         _clearOnFlush = true;
     }
 
+    /// <summary>Every entry as it reads now (staged changes included), to put back with <see cref="Restore"/>.</summary>
+    public PreferenceSnapshot Snapshot()
+    {
+        ThrowIfDisposed();
+        return new PreferenceSnapshot(new Dictionary<string, PreferenceEntry>(_entries, StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// Makes the store read as it did when the snapshot was taken: keys added since are deleted and changed ones put
+    /// back. The changes are staged like any others, until the next flush.
+    /// </summary>
+    public void Restore(PreferenceSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        ThrowIfDisposed();
+        foreach (var key in _entries.Keys.Where(k => !snapshot.Entries.ContainsKey(k)).ToList()) DeleteKey(key);
+        foreach (var (key, entry) in snapshot.Entries)
+            if (!_entries.TryGetValue(key, out var now) || now != entry) Stage(key, entry);
+    }
+
     /// <summary>
     /// Commits every staged change in one transaction. On failure nothing of it is written, the reason is
     /// logged (once while it stays the same), the changes stay staged for the next flush, and false is returned.

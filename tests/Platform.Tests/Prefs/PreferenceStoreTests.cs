@@ -202,4 +202,33 @@ public sealed class PreferenceStoreTests : EngineTest
         Assert.Throws<ObjectDisposedException>(() => store.SetInt("a", 1));
         Assert.Throws<ObjectDisposedException>(() => store.Flush());
     }
+
+    [Fact]
+    public void A_restored_snapshot_reads_and_reopens_as_it_was_taken_added_keys_gone_and_changed_kinds_back()
+    {
+        using (var store = PreferenceStore.OpenFile(DbPath))
+        {
+            store.SetInt("level", 40);
+            store.SetFloat("volume", -0f);
+            store.SetString("name", "kept");
+            store.Flush();
+            var taken = store.Snapshot();
+            Assert.Equal(3, taken.Count);
+            store.SetInt("level", 1);
+            store.SetString("volume", "now a text");
+            store.SetInt("added", 7);
+            store.DeleteKey("name");
+            store.Flush();
+
+            store.Restore(taken);
+            Assert.Equal(40, store.GetInt("level"));
+            Assert.False(store.HasKey("added"));
+            Assert.True(store.Flush());
+        }
+        using var reopened = PreferenceStore.OpenFile(DbPath);
+        Assert.Equal(40, reopened.GetInt("level"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(-0f), BitConverter.SingleToInt32Bits(reopened.GetFloat("volume", 1f)));
+        Assert.Equal("kept", reopened.GetString("name"));
+        Assert.False(reopened.HasKey("added"));
+    }
 }
