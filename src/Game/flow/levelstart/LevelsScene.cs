@@ -1,4 +1,5 @@
 using System.Numerics;
+using InkGuard.Flow.Autotest;
 using InkGuard.Core.Statics;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Outcome;
@@ -143,6 +144,9 @@ public static class LevelsScene
         var levels = new GameObject("Levels", gameplay.Transform).AddComponent<LevelController>();
         var progress = gameplay.AddComponent<LevelProgressController>();
         var thumbnails = gameplay.AddComponent<LevelScreenShotsMaker>();
+        var autotest = gameplay.AddComponent<AutoLevelScreenShotsMaker>();
+        autotest.BackgroundController = background;
+        autotest.Water = water;
         var music = CreateMusic(gameplay);
 
         draw.DrawingBoard = board.Transform;
@@ -218,6 +222,7 @@ public static class LevelsScene
         start.KeyController = keys;
         start.LevelCoinsController = coins;
         start.BackgroundController = background;
+        start.AutoLevelScreenShotsMaker = autotest;
         win.StartController = start;
 
         var uiManagerObject = new GameObject(nameof(UIManager), root.Transform);

@@ -3,6 +3,7 @@
 // (win and fail), screens/lobby (the overlay), screens/debriefing (through the remote switch) and services/analytics.
 
 using System.Collections;
+using InkGuard.Flow.Autotest;
 using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
@@ -60,6 +61,7 @@ public sealed class StartController : SceneStartController
     public KeyController? KeyController;
     public LevelCoinsController? LevelCoinsController;
     public BackgroundController? BackgroundController;
+    public AutoLevelScreenShotsMaker? AutoLevelScreenShotsMaker;
 
     public float DelayHideLobby = 2f;
     public float DelayAutoLevelScreen = 2f;
@@ -73,6 +75,7 @@ public sealed class StartController : SceneStartController
     private float _lastActivateTime;
     private Coroutine? _skipMarkTest;
     private TouchPanelCanvas? _touchPanel;
+    private int _startFakeLevelNumber;
 
     /// <summary>Game time of the last level start; the finish's "time" counts from here.</summary>
     public static float StartLevelTime;
@@ -108,6 +111,7 @@ public sealed class StartController : SceneStartController
         var box = SaveBoxLoader.Load();
         _lastFakeLevelNumber = box.lastFakeLevelNumber;
         box.lastFakeLevelNumber = box.fakeLevelNumber;
+        _startFakeLevelNumber = box.fakeLevelNumber;
         box.level_count++;
         SaveBoxLoader.Write(box);
 
@@ -176,6 +180,13 @@ public sealed class StartController : SceneStartController
             _touchPanel.EventPointerDown += HideLobby;
         }
         StartDelayHideLobby();
+
+        if (AutoLevelScreenShotsMaker.IsAlive() && (AutoLevelScreenShotsMaker.ActivateOnStart || AutoLevelScreenShotsMaker.ActivateAutoOnDevice))
+        {
+            int level = _startFakeLevelNumber;
+            var autotest = AutoLevelScreenShotsMaker;
+            Delay.Second(this, DelayAutoLevelScreen, () => autotest.Create(level));
+        }
 
         _skipMarkTest = StartCoroutine(SkipMarkTest());
     }

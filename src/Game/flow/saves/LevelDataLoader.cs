@@ -43,6 +43,25 @@ public static class LevelDataLoader
         Prefs.Store.Flush();
     }
 
+    /// <summary>
+    /// Reads every record held for the run again from the store into the same objects, after the store was put back
+    /// to an earlier state under them.
+    /// </summary>
+    public static void ReloadCached()
+    {
+        foreach (var (number, cached) in _cache)
+        {
+            var stored = Read(number);
+            cached.Name = stored.Name;
+            cached.Scores = stored.Scores;
+            cached.Stars = stored.Stars;
+            cached.LevelMode = stored.LevelMode;
+            cached.realLevelIndex = stored.realLevelIndex;
+            cached.countLaunch = stored.countLaunch;
+            cached.statLevelNumber = stored.statLevelNumber;
+        }
+    }
+
     /// <summary>Loads the records of every number from 0 to the total, both included.</summary>
     public static void PreloadData(int aTotal)
     {
