@@ -1,6 +1,7 @@
 using System.CommandLine;
 using InkGuard.Core.Utilities;
 using InkGuard.Flow.Boot;
+using InkGuard.Screens.DevScreens;
 using InkGuard.Flow.Start;
 using InkGuard.Flow.LevelStart;
 using InkGuard.Gameplay.Drawing;
@@ -28,13 +29,14 @@ public static class Program
         var record = new Option<string?>("--record") { Description = "Developer mode: record the strokes played into this file (written on quit)" };
         var scene = new Option<string?>("--scene") { Description = "Open this content scene first; it goes through start-up and comes back (" + string.Join(", ", ContentScenes.WithStartController) + ")" };
         var notificationData = new Option<string?>("--notification-data") { Description = "Start as if opened from a notification carrying this data" };
+        var open = new Option<string?>("--open") { Description = "Developer mode: open a screen nothing in the game opens, over the first scene (" + string.Join(", ", DeveloperScreens.Names) + ")" };
         var wear = new Option<string[]>("--wear")
         {
             Description = "Developer mode: own and select these shop items for the level (skins and hats by item name, e.g. Cat PirateHat)",
             AllowMultipleArgumentsPerToken = true,
         };
 
-        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, scene, level, bonus, replay, record, wear, notificationData };
+        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, scene, level, bonus, replay, record, wear, notificationData, open };
         root.SetAction(aResult => Run(new LaunchOptions
         {
             Headless = aResult.GetValue(headless),
@@ -49,6 +51,7 @@ public static class Program
             RecordPath = aResult.GetValue(record),
             Wear = aResult.GetValue(wear) ?? Array.Empty<string>(),
             NotificationData = aResult.GetValue(notificationData) ?? "",
+            Open = aResult.GetValue(open),
         }));
         return root.Parse(aArgs).Invoke();
     }
@@ -89,10 +92,32 @@ public static class Program
                 return 2;
             }
         }
+        if (aOptions.Open != null)
+        {
+            if (!Application.IsDevMode)
+            {
+                Console.Error.WriteLine("error: --open is a developer option; add --dev");
+                return 2;
+            }
+            if (!DeveloperScreens.Names.Contains(aOptions.Open))
+            {
+                Console.Error.WriteLine($"error: --open takes one of {string.Join(", ", DeveloperScreens.Names)}, not '{aOptions.Open}'");
+                return 2;
+            }
+            if (play != null)
+            {
+                Console.Error.WriteLine("error: --open opens its screen over the game's own scenes; it does not go with the level's options");
+                return 2;
+            }
+        }
         Sdks.UseDesktop(aOptions.NotificationData);
         // A player's run keeps its progress in the store in the data folder; a developer's level plays on one in memory.
         if (play == null) Prefs.OpenDefault();
-        Action boot = play != null ? () => DevLevelRun.Boot(play) : () => BootScene.Load(aOptions.Scene);
+        Action boot = play != null ? () => DevLevelRun.Boot(play) : () =>
+        {
+            BootScene.Load(aOptions.Scene);
+            if (aOptions.Open != null) DeveloperScreens.OpenAfterStartUp(aOptions.Open);
+        };
 
         if (aOptions.Headless)
         {
@@ -191,4 +216,5 @@ public sealed record LaunchOptions
     public string? RecordPath { get; init; }
     public IReadOnlyList<string> Wear { get; init; } = Array.Empty<string>();
     public string NotificationData { get; init; } = "";
+    public string? Open { get; init; }
 }

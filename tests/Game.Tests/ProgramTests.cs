@@ -44,6 +44,17 @@ public sealed class ProgramTests : Gameplay.GameplayTest
         return path;
     }
 
+    [Theory]
+    [InlineData(new[] { "--headless", "--open", "leaderboard" }, "--open is a developer option; add --dev")]
+    [InlineData(new[] { "--headless", "--dev", "--open", "credits" }, "--open takes one of leaderboard, labels, health-bars, not 'credits'")]
+    [InlineData(new[] { "--headless", "--dev", "--open", "labels", "--level", "2" }, "it does not go with the level's options")]
+    public void A_developer_screen_is_opened_only_by_name_in_developer_mode_over_the_game_scenes(string[] aArgs, string aError)
+    {
+        var (code, _, error) = Run(aArgs);
+        Assert.Equal(2, code);
+        Assert.Contains(aError, error);
+    }
+
     /// <summary>
     /// The developer options are refused without --dev, so a player's run (a debug build too, as the README's
     /// command makes) has no developer keys or panels; with --dev they pass the developer check and meet the next one.

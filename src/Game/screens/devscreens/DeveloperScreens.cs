@@ -1,0 +1,83 @@
+// Developer screens: the screens nothing in the game's flow opens (the leaderboard, the flying labels and the health
+// bars), opened over the first scene once start-up is done, in developer mode only (--dev --open NAME). Talks to
+// flow/menu (the menu scenario the screens join), flow/scenes (the end of start-up) and the screens it opens.
+
+using InkGuard.Core.Logging;
+using InkGuard.Flow.Curtain;
+using InkGuard.Flow.Scenes;
+using InkGuard.Screens.Labels;
+using InkGuard.Screens.Leaderboard;
+using Platform.Runtime;
+using Platform.Scene;
+
+namespace InkGuard.Screens.DevScreens;
+
+/// <summary>The names of the screens a developer can open and the opener that waits for the end of start-up.</summary>
+public static class DeveloperScreens
+{
+    public const string Sender = "[DeveloperScreens]";
+    public const string Leaderboard = "leaderboard";
+    public const string Labels = "labels";
+    public const string HealthBars = "health-bars";
+
+    public static IReadOnlyList<string> Names { get; } = new[] { Leaderboard, Labels, HealthBars };
+
+    /// <summary>Opens the named screen once start-up has loaded its first scene and the cover has gone; developer mode only.</summary>
+    public static void OpenAfterStartUp(string aName)
+    {
+        if (!Application.IsDevMode)
+        {
+            A.Warning("the developer screens open in developer mode only", Sender);
+            return;
+        }
+        if (!Names.Contains(aName))
+        {
+            A.Warning($"no developer screen `{aName}`", Sender);
+            return;
+        }
+        var go = new GameObject(nameof(DevScreenOpener));
+        SceneManager.KeepAcrossLoads(go);
+        go.AddComponent<DevScreenOpener>().Screen = aName;
+    }
+
+    /// <summary>Opens the screen now: its controller joins the menu scenario and shows.</summary>
+    public static bool Open(string aName)
+    {
+        var menu = Flow.Menu.Menu.Current;
+        if (menu == null) return false;
+        switch (aName)
+        {
+            case Leaderboard:
+                LeadboardArt.RegisterTemplates();
+                var board = menu.GetController<LeadboardController>() ?? menu.Create<LeadboardController>();
+                board.SetRange(20, 60).OnNext(() => A.Log("leaderboard: Next", Sender)).Show();
+                return true;
+            case Labels:
+            case HealthBars:
+                LabelsArt.RegisterTemplates();
+                var labels = menu.GetController<FlyingLabelsController>() ?? menu.Create<FlyingLabelsController>();
+                var bars = menu.GetController<HealthBarController>() ?? menu.Create<HealthBarController>();
+                var demo = new GameObject(nameof(WorldValuesDemo)).AddComponent<WorldValuesDemo>();
+                demo.Labels = aName == Labels ? labels : null;
+                demo.Bars = bars;
+                SceneManager.KeepAcrossLoads(demo.GameObject);
+                return true;
+        }
+        return false;
+    }
+}
+
+/// <summary>Waits for start-up to end, then opens the screen and goes.</summary>
+public sealed class DevScreenOpener : Behaviour
+{
+    public string Screen = "";
+
+    protected override void Update()
+    {
+        var manager = GameObject.FindFirstOfType<LevelManager>();
+        var cover = Flow.Menu.Menu.Current?.GetController<TransitionController>();
+        if (manager == null || !manager.IsLevelLoaded || manager.IsSwitching || cover == null || cover.IsActive) return;
+        if (cover.View is { Active: true }) return;
+        if (DeveloperScreens.Open(Screen)) Destroy(GameObject);
+    }
+}
