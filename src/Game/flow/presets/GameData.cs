@@ -10,6 +10,7 @@ using InkGuard.Flow.Saves;
 using InkGuard.Flow.Scenes;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens.Backgrounds;
+using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.Dressing;
 using InkGuard.Screens.Popups;
@@ -55,6 +56,8 @@ public class GameData : Behaviour
     /// <summary>The chest room's coin prizes, as min (x) and max (y).</summary>
     public Vector2 ExtraChestCoinsPrize;
     public Vector2 DefaultChestCoinsPrize;
+    /// <summary>The chest room's grid and how its chests move.</summary>
+    public ChestRoomPreset ChestRoomPreset = new();
 
     /// <summary>The instance whose object woke last; null before, or once it is gone.</summary>
     public static GameData? Current => _current.IsAlive() ? _current : null;
@@ -105,6 +108,9 @@ public class GameData : Behaviour
         LevelPictures.Register(GameLevelsPreset, BonusLevelsPreset, BackgroundsPreset, LevelDrawPreset);
         RoomsPreset.Check(TotalLevels);
         RateStatusPreset = RateStatusPreset.Load();
+        ChestRoomPreset = ChestRoomPreset.Load();
+        DefaultChestCoinsPrize = ChestRoomPreset.defaultChestCoinsPrize;
+        ExtraChestCoinsPrize = ChestRoomPreset.extraChestCoinsPrize;
         if (_current != this) return;
         FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();
         RateStatusPreset.Execute();
