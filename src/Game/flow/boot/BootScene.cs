@@ -10,6 +10,7 @@ using InkGuard.Flow.InGame;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
 using InkGuard.Flow.Start;
+using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Coins;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.RateUs;
@@ -72,6 +73,7 @@ public static class BootScene
         DebriefingArt.RegisterTemplates();
         InGameViewBuilder.RegisterTemplate();
         GameOverArt.RegisterTemplates();
+        ChestRoomBuilder.RegisterTemplates();
     }
 
     private static void Build(Action<GameData>? aPresets, Action<Game>? aSetUp)
