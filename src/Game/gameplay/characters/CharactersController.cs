@@ -35,9 +35,12 @@ public class CharactersController : BaseGameplayController
 
     /// <summary>
     /// Run at every wake-up. One slot, assigned (not combined) by the attack through
-    /// <see cref="OnCharacterWakeupEvent"/>; the hints may add to it afterwards.
+    /// <see cref="OnCharacterWakeupEvent"/>; the hints listen to <see cref="EventWakeup"/>.
     /// </summary>
     public Action? EventCharacterWakeup;
+
+    /// <summary>Every wake-up, for the listeners beside the attack's slot (the hints), which no assignment replaces.</summary>
+    public event Action? EventWakeup;
 
     private Action? _characterMouseDownEvent;
     private List<Transform> _listLookTargets = new();
@@ -162,6 +165,7 @@ public class CharactersController : BaseGameplayController
     private void OnCharacterWakeup(Character aCharacter)
     {
         EventCharacterWakeup?.Invoke();
+        EventWakeup?.Invoke();
         if (SoundWakeup.IsAlive()) SoundWakeup.Play();
     }
 

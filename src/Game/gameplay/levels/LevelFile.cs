@@ -1,3 +1,5 @@
+using InkGuard.Flow.Tutorials;
+using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Drawing;
 
 namespace InkGuard.Gameplay.Levels;
@@ -21,6 +23,10 @@ public sealed class LevelFile
     public bool newElement;
     public string? newElementImage;
     public bool ownCamera;
+    /// <summary>The two-step lesson of an early level (wake the sleeper, then draw), or none.</summary>
+    public LessonEntry? tutorial;
+    /// <summary>A sequence of hints, each shown after its wait and moved on by a gameplay event.</summary>
+    public List<HintItemEntry> multiTutorials = new();
     public List<LevelObjectEntry> objects = new();
 
     /// <summary>Checks the whole file; every problem found is in the returned check.</summary>
@@ -37,7 +43,27 @@ public sealed class LevelFile
         check.Sprite(newElementImage, "newElementImage");
         for (int i = 0; i < objects.Count; i++) check.Walk(objects[i], $"objects[{i}]");
         for (int i = 0; i < drawTutorials.Count; i++) check.Reference(drawTutorials[i], $"drawTutorials[{i}]");
+        CheckTutorials(check);
         check.Resolve();
         return check;
+    }
+
+    private void CheckTutorials(LevelCheck aCheck)
+    {
+        if (tutorial is { } lesson)
+        {
+            aCheck.NotNegative(lesson.showDelay, "tutorial.showDelay");
+            aCheck.Require(lesson.hints.Count >= 2, $"tutorial.hints must name two hints, the wake-up hint and then the draw hint (names {lesson.hints.Count})");
+            for (int i = 0; i < lesson.hints.Count; i++) aCheck.Reference(lesson.hints[i], $"tutorial.hints[{i}]");
+            if (lesson.character == null) aCheck.Problem("tutorial.character must name the character to wake");
+            else aCheck.Reference(lesson.character, "tutorial.character", aE => aE is CharacterEntry ? null : "is not a character");
+        }
+        for (int i = 0; i < multiTutorials.Count; i++)
+        {
+            var item = multiTutorials[i];
+            aCheck.NotNegative(item.startDelay, $"multiTutorials[{i}].startDelay");
+            if (item.tutorial == null) aCheck.Problem($"multiTutorials[{i}].tutorial must name the item's hint object");
+            else aCheck.Reference(item.tutorial, $"multiTutorials[{i}].tutorial");
+        }
     }
 }

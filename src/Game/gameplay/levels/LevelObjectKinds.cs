@@ -1,3 +1,4 @@
+using InkGuard.Flow.Tutorials;
 using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Drawing;
@@ -34,6 +35,8 @@ public static class LevelObjectKinds
         Register<DestroyTriggerEntry>("destroyTrigger");
         Register<KeyEntry>("key");
         Register<CoinEntry>("coin");
+        Register<TapHintEntry>("tapHint");
+        Register<DragHintEntry>("dragHint");
     }
 
     /// <summary>Adds (or replaces) the kind behind a "type" name.</summary>

@@ -1,3 +1,5 @@
+using InkGuard.Flow.Tutorials;
+using InkGuard.Gameplay.Characters;
 using InkGuard.Gameplay.Drawing;
 using Platform.Graphics;
 using Platform.Physics;
@@ -62,7 +64,29 @@ public sealed class LevelTemplate
         build.RunLate();
         foreach (var hint in f.drawTutorials)
             if (build.Find(hint) is { } go) level.DrawTutorials.Add(go);
+        AddTutorials(root, build);
         return root;
+    }
+
+    /// <summary>The level's lesson and hint sequence, with the objects they name; the sequence on the level's root.</summary>
+    private void AddTutorials(GameObject aRoot, LevelBuild aBuild)
+    {
+        if (File.tutorial is { } lesson)
+        {
+            // On an object of its own: past the authored levels the lesson removes its object.
+            var controller = new GameObject("Lesson", aRoot.Transform).AddComponent<TutorialController>();
+            controller.ShowDelay = lesson.showDelay;
+            foreach (var hint in lesson.hints)
+                if (aBuild.Find(hint) is { } go) controller.TutorialList.Add(go);
+            controller.Character = aBuild.Find(lesson.character)?.GetComponent<Character>();
+        }
+        if (File.multiTutorials.Count == 0) return;
+        var sequence = aRoot.AddComponent<MultiTutorialsController>();
+        foreach (var item in File.multiTutorials)
+            sequence.MultiHintItem.Add(new MultiHintItem
+            {
+                tutorial = aBuild.Find(item.tutorial), startDelay = item.startDelay, EventHide = item.eventHide, EventOver = item.eventOver,
+            });
     }
 
     private static GameObject BuildTree(LevelObjectEntry aEntry, Transform aParent, LevelBuild aBuild)
