@@ -45,7 +45,7 @@ public sealed class DragHintEntry : LevelObjectEntry
         var hand = new GameObject("hand", pivot.Transform).AddComponent<SpriteRenderer>();
         hand.SpriteName = LevelArt.HintHand;
         hand.Size = new Vector2(1.1f, 1.34f);
-        hand.SortingOrder = 21;
+        hand.SortingOrder = HintText.Order - 1;
         hand.Transform.LocalPosition = new Vector3(-HintHand.Tip, 0f);
         var drag = go.AddComponent<TutorialDragToMove>();
         drag.handPivot = pivot.Transform;

@@ -8,6 +8,8 @@ namespace InkGuard.Flow.Tutorials;
 internal static class HintText
 {
     public const float Height = 1.4f;
+    /// <summary>Over the characters, whose looks stop at 45: a hand may lie on the one it points at.</summary>
+    public const int Order = 52;
 
     public static TextRenderer Add(Transform aHint, string aText, Vector2 aAt = default)
     {
@@ -15,7 +17,7 @@ internal static class HintText
         label.Text = aText;
         label.FontSize = 0.55f;
         label.Color = Color.White;
-        label.SortingOrder = 22;
+        label.SortingOrder = Order;
         label.Transform.LocalPosition = new Vector3(aAt + new Vector2(0f, Height), 0f);
         return label;
     }

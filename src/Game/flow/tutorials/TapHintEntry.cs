@@ -35,12 +35,12 @@ public sealed class TapHintEntry : LevelObjectEntry
         wave.SpriteName = StarterArt.Particle;
         wave.Size = new Vector2(waveSize);
         wave.Color = Color.Hex("fff3a0");
-        wave.SortingOrder = 20;
+        wave.SortingOrder = HintText.Order - 2;
         var pivot = new GameObject("handPivot", go.Transform);
         var hand = new GameObject("hand", pivot.Transform).AddComponent<SpriteRenderer>();
         hand.SpriteName = LevelArt.HintHand;
         hand.Size = new Vector2(1.1f, 1.34f);
-        hand.SortingOrder = 21;
+        hand.SortingOrder = HintText.Order - 1;
         hand.Transform.LocalPosition = new Vector3(-HintHand.Tip, 0f);
         var tap = go.AddComponent<TutorialTapToPlay>();
         tap.handPivot = pivot.Transform;
