@@ -38,7 +38,7 @@ public sealed class AuthoredLevelTests : AttackTest
 
         Open(new Opening { Level = aLevel, Replay = StrokeReplay.Load(strokes), UntilDrawing = false });
         Assert.Equal(LevelResult.Win, RunUntilOutcome(40f));
-        Assert.Equal(aLevel, Scene.Levels.OpenedIndex);
+        Assert.Equal(aLevel, Scene!.Levels.OpenedIndex);
         Assert.True(Scene.Draw.IsLinesOver);
         Assert.All(Scene.Characters!.CharactersList, c => Assert.False(c.IsDied));
         Assert.DoesNotContain(Errors, _ => true);

@@ -94,7 +94,7 @@ public sealed class BalloonTests : GameplayTest
         Open(new Opening { Levels = List(Template(BalloonLevel())), UntilDrawing = false });
         RunUntilUncovered();
         var balloon = GameObject.FindFirstOfType<Balloon>()!;
-        Assert.False(Scene.Balloons.IsActive);
+        Assert.False(Scene!.Balloons.IsActive);
         PressAt(new Vector2(0f, 8f));
         Assert.True(balloon.IsAlive());
         Assert.False(Draw.LockDrawByMouseDownCharacter);

@@ -64,7 +64,7 @@ public sealed class BreakableTests : GameplayTest
     {
         Open(new Opening { Levels = List(Template(BreakableLevel(aDestroyNow: true))), UntilDrawing = false });
         RunUntilUncovered();
-        Assert.False(Scene.Breakables.IsActive);
+        Assert.False(Scene!.Breakables.IsActive);
         TapOn(new Vector2(-1.5f, 5f));
         Assert.False(GameObject.Find("box").IsAlive());
         Host.RunUntil(() => Draw.IsActive, 120);

@@ -29,7 +29,7 @@ public sealed class ObjectLevelTests : AttackTest
         box = SaveBoxLoader.Load();
         Assert.Equal(coins + aCoins * LevelCoinsController.CoinValue, box.coins);
         Assert.Equal(keys + aKeys, box.goldKeysCount);
-        Assert.Empty(Scene.Coins.Coins);
+        Assert.Empty(Scene!.Coins.Coins);
         Assert.Empty(Scene.Keys.Keys);
         Assert.DoesNotContain(Errors, _ => true);
     }
