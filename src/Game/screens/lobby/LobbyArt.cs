@@ -15,6 +15,8 @@ public static class LobbyArt
     public const string Ribbon = "lobby_ribbon";
     public const int TopHeight = 170;
     public const int BottomHeight = 220;
+    /// <summary>How far the ribbon hangs below the top bar's middle.</summary>
+    public const float RibbonDrop = -320f;
 
     private static readonly Color Outline = StarterArt.Outline;
 
@@ -32,8 +34,10 @@ public static class LobbyArt
         go.AddComponent<UIWidget>().SetDimensions(UIRoot.ReferenceWidth, UIRoot.ReferenceHeight);
         var t = go.Transform;
         var top = UiKitBuilder.Group(t, "top", default, 700, TopHeight);
-        UiKitBuilder.Sprite(top.Transform, "ribbon", Ribbon, new Vector2(640, 150), aSliced: true, aDepth: 50);
-        var label = UiKitBuilder.Label(top.Transform, "lblLevel", "Level 1", 72, new Vector2(460, 100), new Vector2(0, 8), Color.White, aDepth: 51);
+        // The ribbon hangs under the in-game bar's top row and the ink bar, over the top of the playing field.
+        var ribbonAt = new Vector2(0, RibbonDrop);
+        UiKitBuilder.Sprite(top.Transform, "ribbon", Ribbon, new Vector2(580, 136), ribbonAt, aSliced: true, aDepth: 50);
+        var label = UiKitBuilder.Label(top.Transform, "lblLevel", "Level 1", 66, new Vector2(420, 90), ribbonAt + new Vector2(0, 8), Color.White, aDepth: 51);
         label.Effect = UILabel.EffectStyle.Outline;
         label.EffectColor = UiKitLook.Ink;
         label.EffectDistance = new Vector2(4, 4);
