@@ -128,6 +128,33 @@ public static class PngCodec
         s.Write(tail);
     }
 
+    /// <summary>Undoes one row's filter into <paramref name="cur"/>; the filter is chosen once a row, not once a byte.</summary>
+    private static void Unfilter(byte filter, ReadOnlySpan<byte> row, ReadOnlySpan<byte> prev, Span<byte> cur, int channels)
+    {
+        int n = row.Length;
+        switch (filter)
+        {
+            case 0:
+                row.CopyTo(cur);
+                break;
+            case 1:
+                for (int i = 0; i < channels && i < n; i++) cur[i] = row[i];
+                for (int i = channels; i < n; i++) cur[i] = (byte)(row[i] + cur[i - channels]);
+                break;
+            case 2:
+                for (int i = 0; i < n; i++) cur[i] = (byte)(row[i] + prev[i]);
+                break;
+            case 3:
+                for (int i = 0; i < channels && i < n; i++) cur[i] = (byte)(row[i] + (prev[i] >> 1));
+                for (int i = channels; i < n; i++) cur[i] = (byte)(row[i] + ((cur[i - channels] + prev[i]) >> 1));
+                break;
+            default:
+                for (int i = 0; i < channels && i < n; i++) cur[i] = (byte)(row[i] + prev[i]);
+                for (int i = channels; i < n; i++) cur[i] = (byte)(row[i] + Paeth(cur[i - channels], prev[i], prev[i - channels]));
+                break;
+        }
+    }
+
     /// <summary>Decodes a PNG file image; false with the reason when it is not one this reader takes.</summary>
     public static bool TryDecode(ReadOnlySpan<byte> data, out PngImage? image, out string error)
     {
@@ -224,14 +251,7 @@ public static class PngCodec
             int o = y * (stride + 1);
             byte filter = raw[o];
             if (filter > 4) { error = $"unknown row filter {filter}"; return false; }
-            for (int i = 0; i < stride; i++)
-            {
-                int a = i >= channels ? cur[i - channels] : 0;
-                int b = prev[i];
-                int c = i >= channels ? prev[i - channels] : 0;
-                int predicted = filter switch { 1 => a, 2 => b, 3 => (a + b) >> 1, 4 => Paeth(a, b, c), _ => 0 };
-                cur[i] = (byte)(raw[o + 1 + i] + predicted);
-            }
+            Unfilter(filter, raw.AsSpan(o + 1, stride), prev, cur, channels);
             int d = y * width * 4;
             for (int x = 0; x < width; x++, d += 4)
             {

@@ -129,6 +129,44 @@ public class PngCodecTests : GraphicsTest
     }
 
     [Theory]
+    [InlineData(0, 3)]
+    [InlineData(1, 3)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    [InlineData(4, 3)]
+    [InlineData(4, 4)]
+    [InlineData(3, 1)]
+    public void Every_row_filter_decodes_to_the_picture_it_was_made_from(byte aFilter, int aChannels)
+    {
+        const int w = 5, h = 3;
+        var pixels = Pattern(w, h, aChannels);
+        int stride = w * aChannels;
+        var raw = new byte[(stride + 1) * h];
+        for (int y = 0; y < h; y++)
+        {
+            raw[y * (stride + 1)] = aFilter;
+            for (int i = 0; i < stride; i++)
+            {
+                int a = i >= aChannels ? pixels[y * stride + i - aChannels] : 0;
+                int b = y > 0 ? pixels[(y - 1) * stride + i] : 0;
+                int c = i >= aChannels && y > 0 ? pixels[(y - 1) * stride + i - aChannels] : 0;
+                int p = a + b - c, pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
+                int predicted = aFilter switch { 1 => a, 2 => b, 3 => (a + b) / 2, 4 => pa <= pb && pa <= pc ? a : pb <= pc ? b : c, _ => 0 };
+                raw[y * (stride + 1) + 1 + i] = (byte)(pixels[y * stride + i] - predicted);
+            }
+        }
+        byte colorType = aChannels switch { 1 => 0, 3 => 2, _ => 6 };
+        Assert.True(PngCodec.TryDecode(HandMadePng(w, h, colorType, raw), out var image, out var error), error);
+        var expected = aChannels switch
+        {
+            3 => RgbToRgba(pixels),
+            1 => pixels.SelectMany(g => new byte[] { g, g, g, 255 }).ToArray(),
+            _ => pixels,
+        };
+        Assert.Equal(expected, image!.Rgba);
+    }
+
+    [Theory]
     [InlineData(16, 2, 0, "bit depth")]
     [InlineData(8, 3, 0, "colour type")]
     [InlineData(8, 2, 1, "interlaced")]
