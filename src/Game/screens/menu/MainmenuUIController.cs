@@ -30,10 +30,11 @@ public sealed class MainmenuUIController : BaseUIController
 
     [Inject] public LevelManager? LevelManager { get; set; }
 
-    private bool _lockButtons;
+    private readonly SceneExit _exit = new();
     private bool _isHasHandlers;
 
-    public bool IsLocked => _lockButtons;
+    /// <summary>A scene change has begun: every button waits for the scene to go.</summary>
+    public bool IsLocked => _exit.IsLeaving;
 
     public override void Show()
     {
@@ -85,27 +86,27 @@ public sealed class MainmenuUIController : BaseUIController
 
     public void StartHendler()
     {
-        if (!_lockButtons) LoadScene(PlayScene());
+        if (!IsLocked) LoadScene(PlayScene());
     }
 
     public void RoomsHendler()
     {
-        if (!_lockButtons) LoadScene(SceneNames.Rooms);
+        if (!IsLocked) LoadScene(SceneNames.Rooms);
     }
 
     public void ShopHendler()
     {
-        if (!_lockButtons) LoadScene(SceneNames.Shop);
+        if (!IsLocked) LoadScene(SceneNames.Shop);
     }
 
     public void OnAchievementsHendler()
     {
-        if (!_lockButtons) LoadScene(SceneNames.Achievements);
+        if (!IsLocked) LoadScene(SceneNames.Achievements);
     }
 
     public void SettingsHendler()
     {
-        if (_lockButtons) return;
+        if (IsLocked) return;
         var settings = Flow.Menu.Menu.Current?.GetController<SettingsController>();
         if (settings == null)
         {
@@ -116,14 +117,5 @@ public sealed class MainmenuUIController : BaseUIController
         settings.OnNext(Show).Show();
     }
 
-    private void LoadScene(string aScene)
-    {
-        if (LevelManager == null)
-        {
-            A.Error("no scene switcher to open `" + aScene + "` with", Sender);
-            return;
-        }
-        _lockButtons = true;
-        LevelManager.LoadBehindCurtain(aScene, 1f, () => _lockButtons = false);
-    }
+    private void LoadScene(string aScene) => _exit.Leave(LevelManager, aScene, () => { }, () => { }, Sender);
 }

@@ -52,10 +52,8 @@ public sealed class RoomController : BaseUIController
     [Inject] public LevelManager? LevelManager { get; set; }
 
     private readonly List<IconRoom> _cards = new();
-    private float _lockDistance;
-    private float? _restY;
-    private bool _lockSelectedIconRoom;
-    private bool _isLeaving;
+    private readonly TileScroll _scroll = new();
+    private readonly SceneExit _exit = new();
     private bool _isSubscribed;
     private Tween? _tweenAutoScroll;
     private Coroutine? _autoScrollDelay;
@@ -63,14 +61,14 @@ public sealed class RoomController : BaseUIController
     public IReadOnlyList<IconRoom> Cards => _cards;
 
     /// <summary>The swipe distance, in the scroller's units, that keeps the lift from picking a card.</summary>
-    public float LockDistance => _lockDistance;
+    public float LockDistance => _scroll.LockDistance;
 
     public override void Show()
     {
         base.Show();
         var box = SaveBoxLoader.Load();
         FailController.CountFails = 0;
-        _lockDistance = TileSelectLock.Distance(GetComponentInParent<UIRoot>(), LockMoveDistIconSelect);
+        _scroll.Begin(scrollTargetPerformer, GetComponentInParent<UIRoot>(), LockMoveDistIconSelect, StopAutoscroll, () => _tweenAutoScroll?.Kill());
         if (CorInject.Injector != null) CorInject.Inject(this);
         if (_cards.Count == 0) Build();
         roomUIController?.Show();
@@ -129,16 +127,10 @@ public sealed class RoomController : BaseUIController
     private static string? PictureOf(GameLevelsPreset aLevels, int aLevel) =>
         aLevel >= 1 && aLevel < aLevels.Levels.Count ? aLevels.Levels[aLevel].image : null;
 
-    /// <summary>The scroll position that brings the card to the focus line.</summary>
-    private float ScrollFor(IconRoom aCard) => FocusY - aCard.Transform.LocalPosition.Y;
-
     private void PlaceScroller()
     {
         if (scrollTargetPerformer == null || _cards.Count == 0) return;
-        // The list's own height before any scrolling: a later show starts from it, not from where the list was left.
-        float rest = _restY ??= Transform.Position.Y;
-        float last = ScrollFor(_cards[^1]);
-        scrollTargetPerformer.SetClampForPositions(MathF.Min(rest, last), MathF.Max(rest, last));
+        _scroll.SetLimits(Transform.Position.Y, _cards[^1].Transform.LocalPosition.Y, FocusY);
         IconRoom? target = null, start = null;
         for (int i = 0; i < _cards.Count; i++)
         {
@@ -147,11 +139,11 @@ public sealed class RoomController : BaseUIController
             start = i > 0 ? _cards[i - 1] : null;
         }
         target ??= _cards[0];
-        float to = Clamp(ScrollFor(target));
+        float to = _scroll.HeightFor(target.Transform.LocalPosition.Y, FocusY);
         if (NeedAutoscroll && start != null)
         {
             NeedAutoscroll = false;
-            scrollTargetPerformer.SetPosition(Clamp(ScrollFor(start)));
+            scrollTargetPerformer.SetPosition(_scroll.HeightFor(start.Transform.LocalPosition.Y, FocusY));
             _autoScrollDelay = Delay.Second(this, AutoscrollDelay, () =>
             {
                 _autoScrollDelay = null;
@@ -162,21 +154,11 @@ public sealed class RoomController : BaseUIController
         else scrollTargetPerformer.SetPosition(to);
     }
 
-    private float Clamp(float aY)
-    {
-        var clamp = scrollTargetPerformer!.ClampYPosition;
-        return Math.Clamp(aY, clamp.X, clamp.Y);
-    }
-
     private void Subscribe()
     {
         if (_isSubscribed) return;
         _isSubscribed = true;
-        if (scrollTargetPerformer != null)
-        {
-            scrollTargetPerformer.EventSwipe += SwipeHandler;
-            scrollTargetPerformer.EventUp += UpHandler;
-        }
+        _scroll.Subscribe();
         IconRoom.EventSelected += OnEventRoomSelected;
     }
 
@@ -184,46 +166,25 @@ public sealed class RoomController : BaseUIController
     {
         if (!_isSubscribed) return;
         _isSubscribed = false;
-        if (scrollTargetPerformer != null)
-        {
-            scrollTargetPerformer.EventSwipe -= SwipeHandler;
-            scrollTargetPerformer.EventUp -= UpHandler;
-        }
+        _scroll.Unsubscribe();
         IconRoom.EventSelected -= OnEventRoomSelected;
     }
 
-    private void SwipeHandler(float aDeltaY, float aDistance)
+    /// <summary>A swipe takes over from a waiting or running autoscroll.</summary>
+    private void StopAutoscroll()
     {
         if (_autoScrollDelay != null) StopCoroutine(_autoScrollDelay);
         _autoScrollDelay = null;
         _tweenAutoScroll?.Kill();
-        if (aDistance >= _lockDistance) _lockSelectedIconRoom = true;
-    }
-
-    private void UpHandler()
-    {
-        _tweenAutoScroll?.Kill();
-        _lockSelectedIconRoom = false;
     }
 
     private void OnEventRoomSelected(IconRoom aCard)
     {
-        if (_lockSelectedIconRoom || _isLeaving || !_cards.Contains(aCard)) return;
+        if (_scroll.IsPickLocked || _exit.IsLeaving || !_cards.Contains(aCard)) return;
         if (aCard.RoomMode == RoomModeId.Open)
         {
             SelectedRoomData = aCard.RoomData;
-            if (LevelManager == null)
-            {
-                A.Error("no scene switcher to open the level selector with", Sender);
-                return;
-            }
-            _isLeaving = true;
-            Hide();
-            LevelManager.LoadBehindCurtain(SceneNames.Selector, 1f, () =>
-            {
-                _isLeaving = false;
-                Show();
-            });
+            _exit.Leave(LevelManager, SceneNames.Selector, Hide, Show, Sender);
             return;
         }
         if (aCard.IsComingSoon || TextBox == null) return;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using InkGuard.Core.Injection;
-using InkGuard.Core.Logging;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
@@ -16,7 +15,7 @@ public sealed class RoomUIController : BaseUIController
 
     [Inject] public LevelManager? LevelManager { get; set; }
 
-    private bool _isLeaving;
+    private readonly SceneExit _exit = new();
 
     protected override void Awake()
     {
@@ -35,20 +34,5 @@ public sealed class RoomUIController : BaseUIController
         if (TextAllStars != null) TextAllStars.Text = (GameData.Current?.GetTotalStars() ?? 0).ToString(CultureInfo.InvariantCulture);
     }
 
-    public void OnHomeButtonClick()
-    {
-        if (_isLeaving) return;
-        if (LevelManager == null)
-        {
-            A.Error("no scene switcher to go home with", "[RoomUIController]");
-            return;
-        }
-        _isLeaving = true;
-        Hide();
-        LevelManager.LoadBehindCurtain(SceneNames.Menu, 1f, () =>
-        {
-            _isLeaving = false;
-            Show();
-        });
-    }
+    public void OnHomeButtonClick() => _exit.Leave(LevelManager, SceneNames.Menu, Hide, Show, "[RoomUIController]");
 }

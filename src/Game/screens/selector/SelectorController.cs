@@ -48,17 +48,15 @@ public sealed class SelectorController : BaseUIController
 
     private readonly List<IconLevel> _cards = new();
     private readonly LevelThumbnails _thumbnails = new();
-    private float _lockDistance;
-    private float? _restY;
-    private bool _lockSelectedIconLevel;
-    private bool _isLeaving;
+    private readonly TileScroll _scroll = new();
+    private readonly SceneExit _exit = new();
     private bool _isSubscribed;
 
     public IReadOnlyList<IconLevel> Cards => _cards;
 
     public LevelThumbnails Thumbnails => _thumbnails;
 
-    public float LockDistance => _lockDistance;
+    public float LockDistance => _scroll.LockDistance;
 
     /// <summary>The levels shown: the picked room's, or 1 to 10 when no room was picked.</summary>
     public static (int From, int To) Range()
@@ -73,7 +71,7 @@ public sealed class SelectorController : BaseUIController
         FailController.CountFails = 0;
         selectorUIController?.Show();
         scrollTargetPerformer?.Activate();
-        _lockDistance = TileSelectLock.Distance(GetComponentInParent<UIRoot>(), LockMoveDistIconSelect);
+        _scroll.Begin(scrollTargetPerformer, GetComponentInParent<UIRoot>(), LockMoveDistIconSelect);
         var box = SaveBoxLoader.Load();
         if (CorInject.Injector != null) CorInject.Inject(this);
         if (_cards.Count == 0) Build(box.fakeLevelNumber);
@@ -143,29 +141,19 @@ public sealed class SelectorController : BaseUIController
         return LevelPicture.OfSprite(aLevel >= 1 && aLevel < levels.Count ? levels[aLevel].image : null);
     }
 
-    private float ScrollFor(IconLevel aCard) => FocusY - aCard.Transform.LocalPosition.Y;
-
     private void PlaceScroller(int aCurrent)
     {
         if (scrollTargetPerformer == null || _cards.Count == 0) return;
-        // The grid's own height before any scrolling: a later show starts from it, not from where the grid was left.
-        float rest = _restY ??= Transform.Position.Y;
-        float last = ScrollFor(_cards[^1]);
-        float low = MathF.Min(rest, last), high = MathF.Max(rest, last);
-        scrollTargetPerformer.SetClampForPositions(low, high);
+        _scroll.SetLimits(Transform.Position.Y, _cards[^1].Transform.LocalPosition.Y, FocusY);
         var current = _cards.FirstOrDefault(aC => aC.NumLevel == aCurrent) ?? _cards[^1];
-        scrollTargetPerformer.SetPosition(Math.Clamp(ScrollFor(current), low, high));
+        scrollTargetPerformer.SetPosition(_scroll.HeightFor(current.Transform.LocalPosition.Y, FocusY));
     }
 
     private void Subscribe()
     {
         if (_isSubscribed) return;
         _isSubscribed = true;
-        if (scrollTargetPerformer != null)
-        {
-            scrollTargetPerformer.EventSwipe += SwipeHandler;
-            scrollTargetPerformer.EventUp += UpHandler;
-        }
+        _scroll.Subscribe();
         IconLevel.EventSelected += OnEventLevelSelected;
     }
 
@@ -173,40 +161,25 @@ public sealed class SelectorController : BaseUIController
     {
         if (!_isSubscribed) return;
         _isSubscribed = false;
-        if (scrollTargetPerformer != null)
-        {
-            scrollTargetPerformer.EventSwipe -= SwipeHandler;
-            scrollTargetPerformer.EventUp -= UpHandler;
-        }
+        _scroll.Unsubscribe();
         IconLevel.EventSelected -= OnEventLevelSelected;
     }
 
-    private void SwipeHandler(float aDeltaY, float aDistance)
-    {
-        if (aDistance >= _lockDistance) _lockSelectedIconLevel = true;
-    }
-
-    private void UpHandler() => _lockSelectedIconLevel = false;
-
     private void OnEventLevelSelected(IconLevel aCard)
     {
-        if (_lockSelectedIconLevel || _isLeaving || !_cards.Contains(aCard)) return;
-        if (LevelManager == null)
-        {
-            A.Error("no scene switcher to play level " + aCard.NumLevel + " with", Sender);
-            return;
-        }
+        if (_scroll.IsPickLocked || _exit.IsLeaving || !_cards.Contains(aCard)) return;
         var box = SaveBoxLoader.Load();
         box.needBonusLevel = 0;
         box.fakeLevelNumber = aCard.NumLevel;
         SaveBoxLoader.Write(box);
-        _isLeaving = true;
-        Hide();
-        selectorUIController?.Hide();
-        LevelManager.LoadBehindCurtain(SceneNames.Levels, 1f, () =>
+        _exit.Leave(LevelManager, SceneNames.Levels, () =>
         {
-            _isLeaving = false;
+            Hide();
+            selectorUIController?.Hide();
+        }, () =>
+        {
             Show();
-        });
+            selectorUIController?.Show();
+        }, Sender);
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using InkGuard.Core.Injection;
-using InkGuard.Core.Logging;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
@@ -18,7 +17,7 @@ public sealed class SelectorUIController : BaseUIController
 
     [Inject] public LevelManager? LevelManager { get; set; }
 
-    private bool _isLeaving;
+    private readonly SceneExit _exit = new();
 
     protected override void Awake()
     {
@@ -40,24 +39,15 @@ public sealed class SelectorUIController : BaseUIController
         if (TextRangeLevels != null) TextRangeLevels.Text = "LEVEL " + Number(from) + " - " + Number(to);
     }
 
-    public void OnButtonBackClick()
+    public void OnButtonBackClick() => _exit.Leave(LevelManager, SceneNames.Rooms, () =>
     {
-        if (_isLeaving) return;
-        if (LevelManager == null)
-        {
-            A.Error("no scene switcher to go back to the rooms with", "[SelectorUIController]");
-            return;
-        }
-        _isLeaving = true;
         selectorController?.Hide();
         Hide();
-        LevelManager.LoadBehindCurtain(SceneNames.Rooms, 1f, () =>
-        {
-            _isLeaving = false;
-            selectorController?.Show();
-            Show();
-        });
-    }
+    }, () =>
+    {
+        selectorController?.Show();
+        Show();
+    }, "[SelectorUIController]");
 
     private static string Number(int aValue) => aValue.ToString(CultureInfo.InvariantCulture);
 }
