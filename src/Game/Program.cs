@@ -30,13 +30,14 @@ public static class Program
         var scene = new Option<string?>("--scene") { Description = "Open this content scene first; it goes through start-up and comes back (" + string.Join(", ", ContentScenes.WithStartController) + ")" };
         var notificationData = new Option<string?>("--notification-data") { Description = "Start as if opened from a notification carrying this data" };
         var open = new Option<string?>("--open") { Description = "Developer mode: open a screen nothing in the game opens, over the first scene (" + string.Join(", ", DeveloperScreens.Names) + ")" };
+        var debriefing = new Option<string?>("--debriefing") { Description = "Developer mode: put this debriefing in use after a win (" + string.Join(", ", DeveloperScreens.Debriefings) + ")" };
         var wear = new Option<string[]>("--wear")
         {
             Description = "Developer mode: own and select these shop items for the level (skins and hats by item name, e.g. Cat PirateHat)",
             AllowMultipleArgumentsPerToken = true,
         };
 
-        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, scene, level, bonus, replay, record, wear, notificationData, open };
+        var root = new RootCommand(Application.ProductName) { headless, frames, screenshot, seed, dev, scene, level, bonus, replay, record, wear, notificationData, open, debriefing };
         root.SetAction(aResult => Run(new LaunchOptions
         {
             Headless = aResult.GetValue(headless),
@@ -52,6 +53,7 @@ public static class Program
             Wear = aResult.GetValue(wear) ?? Array.Empty<string>(),
             NotificationData = aResult.GetValue(notificationData) ?? "",
             Open = aResult.GetValue(open),
+            Debriefing = aResult.GetValue(debriefing),
         }));
         return root.Parse(aArgs).Invoke();
     }
@@ -109,6 +111,20 @@ public static class Program
                 Console.Error.WriteLine("error: --open opens its screen over the game's own scenes; it does not go with the level's options");
                 return 2;
             }
+        }
+        if (aOptions.Debriefing != null)
+        {
+            if (!Application.IsDevMode)
+            {
+                Console.Error.WriteLine("error: --debriefing is a developer option; add --dev");
+                return 2;
+            }
+            if (!DeveloperScreens.Debriefings.Contains(aOptions.Debriefing))
+            {
+                Console.Error.WriteLine($"error: --debriefing takes one of {string.Join(", ", DeveloperScreens.Debriefings)}, not '{aOptions.Debriefing}'");
+                return 2;
+            }
+            DeveloperScreens.UseDebriefing(aOptions.Debriefing);
         }
         Sdks.UseDesktop(aOptions.NotificationData);
         // A player's run keeps its progress in the store in the data folder; a developer's level plays on one in memory.
@@ -217,4 +233,5 @@ public sealed record LaunchOptions
     public IReadOnlyList<string> Wear { get; init; } = Array.Empty<string>();
     public string NotificationData { get; init; } = "";
     public string? Open { get; init; }
+    public string? Debriefing { get; init; }
 }

@@ -48,7 +48,9 @@ public sealed class ProgramTests : Gameplay.GameplayTest
     [InlineData(new[] { "--headless", "--open", "leaderboard" }, "--open is a developer option; add --dev")]
     [InlineData(new[] { "--headless", "--dev", "--open", "credits" }, "--open takes one of leaderboard, labels, health-bars, not 'credits'")]
     [InlineData(new[] { "--headless", "--dev", "--open", "labels", "--level", "2" }, "it does not go with the level's options")]
-    public void A_developer_screen_is_opened_only_by_name_in_developer_mode_over_the_game_scenes(string[] aArgs, string aError)
+    [InlineData(new[] { "--headless", "--debriefing", "classic" }, "--debriefing is a developer option; add --dev")]
+    [InlineData(new[] { "--headless", "--dev", "--debriefing", "fancy" }, "--debriefing takes one of classic, not 'fancy'")]
+    public void A_developer_screen_or_debriefing_is_taken_only_by_name_in_developer_mode(string[] aArgs, string aError)
     {
         var (code, _, error) = Run(aArgs);
         Assert.Equal(2, code);

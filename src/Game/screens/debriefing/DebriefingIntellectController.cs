@@ -18,7 +18,7 @@ namespace InkGuard.Screens.Debriefing;
 /// number moves on; a bonus level stores nothing but its end), shows an empty view and, after a pause, loads the
 /// next level behind the curtain.
 /// </summary>
-public sealed class DebriefingIntellectController : StandInMenuController<DebriefingIntellectView>
+public sealed class DebriefingIntellectController : StandInMenuController<DebriefingIntellectView>, IDebriefing
 {
     public const string Sender = "[DebriefingIntellectController]";
     /// <summary>How long the stand-in rests before the next level.</summary>

@@ -1,10 +1,13 @@
 // Developer screens: the screens nothing in the game's flow opens (the leaderboard, the flying labels and the health
-// bars), opened over the first scene once start-up is done, in developer mode only (--dev --open NAME). Talks to
+// bars), opened over the first scene once start-up is done, and the debriefings nothing puts in use, in developer
+// mode only (--dev --open NAME, --dev --debriefing NAME). Talks to
 // flow/menu (the menu scenario the screens join), flow/scenes (the end of start-up) and the screens it opens.
 
 using InkGuard.Core.Logging;
 using InkGuard.Flow.Curtain;
 using InkGuard.Flow.Scenes;
+using InkGuard.Screens.ClassicDebriefing;
+using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.Labels;
 using InkGuard.Screens.Leaderboard;
 using Platform.Runtime;
@@ -21,6 +24,30 @@ public static class DeveloperScreens
     public const string HealthBars = "health-bars";
 
     public static IReadOnlyList<string> Names { get; } = new[] { Leaderboard, Labels, HealthBars };
+
+    public const string Classic = "classic";
+
+    /// <summary>The debriefings a developer can put in use in place of the intellect one.</summary>
+    public static IReadOnlyList<string> Debriefings { get; } = new[] { Classic };
+
+    /// <summary>
+    /// Puts the named debriefing in use for the run (developer mode only): the remote configuration hands it out
+    /// from its next update, made in the menu scenario the first time it is asked for.
+    /// </summary>
+    public static bool UseDebriefing(string aName)
+    {
+        if (!Application.IsDevMode || !Debriefings.Contains(aName))
+        {
+            A.Warning($"no developer debriefing `{aName}` in this run", Sender);
+            return false;
+        }
+        DebriefingInUse.DeveloperChoice = aMenu =>
+        {
+            ClassicDebriefingArt.RegisterTemplates();
+            return aMenu.GetController<DebriefingController>() ?? aMenu.Create<DebriefingController>();
+        };
+        return true;
+    }
 
     /// <summary>Opens the named screen once start-up has loaded its first scene and the cover has gone; developer mode only.</summary>
     public static void OpenAfterStartUp(string aName)

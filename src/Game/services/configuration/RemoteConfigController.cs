@@ -34,12 +34,12 @@ public sealed class RemoteConfigController : Behaviour
 
     static RemoteConfigController() => ResetState();
 
-    private static DebriefingIntellectController? _debriefingController;
+    private static IDebriefing? _debriefingController;
 
     private RemoteConfig? _subscribedTo;
 
     /// <summary>The debriefing in use: the menu scenario's, looked up at each update; null while there is no menu scenario.</summary>
-    public static DebriefingIntellectController? DebriefingController
+    public static IDebriefing? DebriefingController
     {
         get => _debriefingController;
         set => _debriefingController = value;
@@ -81,7 +81,7 @@ public sealed class RemoteConfigController : Behaviour
 
         LevelButtons = RemoteConfig.GetConfig(ConfigId.LevelButtons);
 
-        DebriefingController = Menu.Current?.GetController<DebriefingIntellectController>();
+        DebriefingController = DebriefingInUse.Of(Menu.Current);
 
         var decision = RemoteConfig.GetDecision(AbTestId.InterDelay);
         if (!decision.IsAlive()) return;
