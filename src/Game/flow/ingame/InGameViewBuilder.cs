@@ -26,8 +26,10 @@ public static class InGameViewBuilder
     public static readonly Vector2 KeysStart = new(55, -10);
     public static readonly Vector2 KeysSecond = new(270, -102);
     public static readonly Vector2 StripAt = new(0, -190);
-    /// <summary>The reward buttons' centre above the bottom edge.</summary>
-    public const float RewardButtonsY = 95f;
+    /// <summary>The reward buttons' centre below the top edge, their gap to the side and their size.</summary>
+    public const float RewardButtonsFromTop = 388f;
+    public const float RewardButtonsInset = 12f;
+    public const int RewardButtonSize = 110;
 
     public static void RegisterTemplate() => ResourceRegistry.Register(MenuViewController<InGameView>.ViewPath, () => Create().GameObject);
 
@@ -55,7 +57,7 @@ public static class InGameViewBuilder
         view.levelProgress = CreateLevelProgress(t, StripAt);
 
         view.buttonsBar = UiKitBuilder.CreateButtonsBar(go.Transform);
-        LowerRewardButtons(view.buttonsBar);
+        PlaceRewardButtons(view.buttonsBar);
         view.buttonsBar.GameObject.SetActive(false);
         CreateSkipMark(view);
 
@@ -67,15 +69,32 @@ public static class InGameViewBuilder
     }
 
     /// <summary>
-    /// The reward buttons sit on the earth below the level's floor line, where no line can start, so they never
-    /// take a press meant for drawing.
+    /// The reward buttons sit at the sides between the ink bar and the drawing board, under the corner buttons, so
+    /// they take no press meant for drawing and the ad banner along the bottom never covers them: the key (or the
+    /// hint beside a skip) on the left, the skip (or the hint beside a key) on the right. They are the bar's own,
+    /// made smaller than the kit's.
     /// </summary>
-    private static void LowerRewardButtons(ButtonsBar aBar)
+    private static void PlaceRewardButtons(ButtonsBar aBar)
     {
         if (aBar.container == null) return;
-        foreach (var (button, dx) in new[] { (aBar.btnSkip, 0f), (aBar.btnSkip2, 110f), (aBar.btnKey, -110f), (aBar.btnHint, 110f),
-                     (aBar.btnKey2, -110f), (aBar.btnHint2, -110f), (aBar.btnSkip3, 110f) })
-            if (button?.Widget is { } widget) UiKitBuilder.Pin(widget, aBar.container.GameObject, 0.5f, 0f, new Vector2(dx, RewardButtonsY));
+        var c = aBar.container.Transform;
+        UIButtonTrigger Reward(UIButtonTrigger? aOld, string aFace, string aIcon, string aCaption, bool aRight)
+        {
+            if (aOld != null) EngineObject.DestroyImmediate(aOld.GameObject);
+            var b = UiKitBuilder.Button(c, aOld?.GameObject.Name ?? aCaption, aFace, aIcon, default, RewardButtonSize, aCaption);
+            float half = RewardButtonSize / 2f;
+            UiKitBuilder.Pin(b.Widget!, aBar.container.GameObject, aRight ? 1f : 0f, 1f,
+                new Vector2(aRight ? -half - RewardButtonsInset : half + RewardButtonsInset, -RewardButtonsFromTop));
+            b.GameObject.SetActive(false);
+            return b;
+        }
+        aBar.btnSkip = Reward(aBar.btnSkip, UiKitLook.ButtonOrange, UiKitLook.IconSkip, "Skip", true);
+        aBar.btnSkip2 = Reward(aBar.btnSkip2, UiKitLook.ButtonOrange, UiKitLook.IconSkip, "Skip", true);
+        aBar.btnKey = Reward(aBar.btnKey, UiKitLook.ButtonGold, UiKitLook.IconVideo, "Key", false);
+        aBar.btnHint = Reward(aBar.btnHint, UiKitLook.ButtonGreen, UiKitLook.IconHint, "Hint", true);
+        aBar.btnKey2 = Reward(aBar.btnKey2, UiKitLook.ButtonGold, UiKitLook.IconVideo, "Key", false);
+        aBar.btnHint2 = Reward(aBar.btnHint2, UiKitLook.ButtonGreen, UiKitLook.IconHint, "Hint", false);
+        aBar.btnSkip3 = Reward(aBar.btnSkip3, UiKitLook.ButtonOrange, UiKitLook.IconSkip, "Skip", true);
     }
 
     private static Transform Anchor(Transform aParent, string aName, Vector2 aAt)

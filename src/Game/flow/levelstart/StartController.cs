@@ -105,6 +105,8 @@ public sealed class StartController : SceneStartController
         UIManager.Current?.GetController<LevelsProgressUI>()?.Hide();
         UIManager.Current?.GetController<TimerCanvas>()?.Hide();
         _inGameController = _menu?.GetController<InGameController>();
+        // A bar the last level left up (after its win, or under the game-over popup) would keep what it showed then.
+        _inGameController?.Hide();
 
         LevelController?.Activate();
 

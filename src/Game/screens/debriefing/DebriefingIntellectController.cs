@@ -4,6 +4,7 @@
 using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
+using InkGuard.Flow.InGame;
 using InkGuard.Flow.LevelStart;
 using InkGuard.Flow.Menu;
 using InkGuard.Flow.Saves;
@@ -15,8 +16,8 @@ namespace InkGuard.Screens.Debriefing;
 /// <summary>
 /// The debriefing after a win. Until it is built it logs its calls, stores the win the way the debriefing does
 /// (the record of the level won takes its score and stars and is completed, the next one opens and the shown level
-/// number moves on; a bonus level stores nothing but its end), shows an empty view and, after a pause, loads the
-/// next level behind the curtain.
+/// number moves on; a bonus level stores nothing but its end) and, after a pause, loads the next level behind the
+/// curtain.
 /// </summary>
 public sealed class DebriefingIntellectController : StandInMenuController<DebriefingIntellectView>, IDebriefing
 {
@@ -29,17 +30,25 @@ public sealed class DebriefingIntellectController : StandInMenuController<Debrie
     /// <summary>From <see cref="Show"/> until <see cref="Hide"/>.</summary>
     public bool Active { get; private set; }
 
+    /// <summary>
+    /// Stores the win and, after a pause, goes on to the next level. The view stays hidden: the debriefing's panel
+    /// is drawn already, but nothing fills it or answers its buttons yet.
+    /// </summary>
     public override void Show()
     {
         if (Active) return;
         Active = true;
-        base.Show();
+        A.Log("DebriefingIntellectController Show", Sender);
         StoreWin();
         _next = CorDelayed.Call(NextLevelPause, () =>
         {
             _next = null;
             if (!Active) return;
-            LevelExit.Leave(SceneNames.Levels, "the way on from the debriefing", aOnCovered: Hide);
+            LevelExit.Leave(SceneNames.Levels, "the way on from the debriefing", aOnCovered: () =>
+            {
+                InGameController.Current?.Hide();
+                Hide();
+            });
         });
     }
 
@@ -50,7 +59,7 @@ public sealed class DebriefingIntellectController : StandInMenuController<Debrie
         _next = null;
         if (!Active) return;
         Active = false;
-        base.Hide();
+        A.Log("DebriefingIntellectController Hide", Sender);
     }
 
     private static void StoreWin()

@@ -181,6 +181,22 @@ public sealed class InGameBarTests : AttackTest
         Assert.Equal(5, SaveBoxLoader.Load().fakeLevelNumber);
     }
 
+    /// <summary>From level 4 the restart gives the pacing its moment: with an interstitial ready, the level reloads only once it has closed.</summary>
+    [Fact]
+    public void A_restart_waits_for_the_interstitial_the_pacing_shows_first()
+    {
+        Fakes.Ads.FakeInterstitial.Loads.Script(Platform.Sdk.Ads.AdLoadResult.Filled, Platform.Sdk.Ads.AdLoadResult.Filled);
+        Play(Template(LevelText(Pair)), 5);
+        Buttons.btnRestart!.OnClick();
+        Host.Step(3);
+        Assert.NotNull(Fakes.Ads.FakeInterstitial.Shown);
+        Host.RunSeconds(1f);
+        Assert.False(Manager.IsSwitching);
+        Assert.Single(Manager.ScenesHistory);
+        Fakes.Ads.FakeInterstitial.Close();
+        Assert.True(Host.RunUntil(() => Manager.ScenesHistory.Count == 2 && !Manager.IsSwitching, 300), "the level was not played again");
+    }
+
     [Fact]
     public void Home_reports_leaving_and_opens_the_menu()
     {

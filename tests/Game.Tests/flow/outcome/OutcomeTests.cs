@@ -71,6 +71,9 @@ public sealed class OutcomeTests : AttackTest
         Assert.Equal(LevelModeId.Completed, LevelDataLoader.LoadLevel(1).LevelMode);
         Assert.Equal(2, LevelsScene.Current!.Levels.OpenedIndex);
         Assert.False(Debriefing.Active);
+        Assert.True(InGameBar.IsShown);
+        Assert.Equal(2, InGameBar.CurrentLevel);
+        Assert.True(InGameBar.View!.buttonsBar!.btnRestart!.GameObject.ActiveSelf, "the next level's bar shows its buttons again");
         Assert.DoesNotContain(Errors, _ => true);
     }
 
