@@ -36,7 +36,7 @@ public sealed class AchievementsController : BaseUIController
 
     [Inject] public LevelManager? LevelManager { get; set; }
 
-    private bool _lockSelectedIcon;
+    private readonly TileScroll _scroll = new();
     private int _achiSection;
     private RateStatusPreset? _currentAchiPreset;
     private readonly List<IconAchievement> _listIcons = new();
@@ -60,6 +60,7 @@ public sealed class AchievementsController : BaseUIController
         base.Show();
         AchievementsUIController?.Show();
         ScrollTargetPerformer?.Activate();
+        _scroll.Begin(ScrollTargetPerformer, GetComponentInParent<UIRoot>(), LockMoveDistIconSelect);
         var data = GameData.Current;
         _currentAchiPreset = data?.RateStatusPreset;
         iconAchievement?.GameObject.SetActive(false);
@@ -95,9 +96,8 @@ public sealed class AchievementsController : BaseUIController
             if (!markedCurrent && _listIcons.Count > 0) _listIcons[^1].SetCurrent();
             if (ScrollTargetPerformer != null)
             {
-                float top = Transform.Position.Y;
                 float last = _listIcons.Count > 0 ? _listIcons[^1].Transform.LocalPosition.Y : start.Y;
-                ScrollTargetPerformer.SetClampForPositions(top, top - last + start.Y);
+                _scroll.SetLimits(Transform.Position.Y, last, start.Y);
             }
         }
         iconAchievement?.GameObject.SetActive(false);
@@ -126,9 +126,8 @@ public sealed class AchievementsController : BaseUIController
         RemoveListeners();
         _hasListeners = true;
         IconAchievement.EventSelected += OnIconSelected;
-        if (ScrollTargetPerformer == null) return;
-        ScrollTargetPerformer.EventSwipe += SwipeHandler;
-        ScrollTargetPerformer.EventUp += UpHandler;
+        _scroll.Begin(ScrollTargetPerformer, GetComponentInParent<UIRoot>(), LockMoveDistIconSelect);
+        _scroll.Subscribe();
     }
 
     private void RemoveListeners()
@@ -136,22 +135,14 @@ public sealed class AchievementsController : BaseUIController
         if (!_hasListeners) return;
         _hasListeners = false;
         IconAchievement.EventSelected -= OnIconSelected;
-        if (ScrollTargetPerformer == null) return;
-        ScrollTargetPerformer.EventSwipe -= SwipeHandler;
-        ScrollTargetPerformer.EventUp -= UpHandler;
+        _scroll.Unsubscribe();
     }
 
     private void OnIconSelected(IconAchievement aIcon)
     {
-        if (_lockSelectedIcon || !_listIcons.Contains(aIcon) || aIcon.AchiMode != AchievementMode.Open || IconClickEffect == null) return;
+        if (_scroll.IsPickLocked || !_listIcons.Contains(aIcon) || aIcon.AchiMode != AchievementMode.Open || IconClickEffect == null) return;
         IconClickEffect.Transform.Position = aIcon.Transform.Position;
         IconClickEffect.Play();
     }
 
-    private void SwipeHandler(float aDeltaY, float aDistance)
-    {
-        if (aDistance >= TileSelectLock.Distance(GetComponentInParent<UIRoot>(), LockMoveDistIconSelect)) _lockSelectedIcon = true;
-    }
-
-    private void UpHandler() => _lockSelectedIcon = false;
 }

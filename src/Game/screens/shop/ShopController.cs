@@ -56,7 +56,7 @@ public sealed class ShopController : BaseUIController
     private ShopPurchaserPreset? _currentPurchaserPreset;
     private readonly List<IconPurchaser> _listIcons = new();
     private int _curTabInd = -1;
-    private bool _lockSelectedIcon;
+    private readonly TileScroll _scroll = new();
     private bool _lockAllButton;
     private bool _hasListeners;
 
@@ -93,11 +93,8 @@ public sealed class ShopController : BaseUIController
         RemoveListeners();
         _hasListeners = true;
         IconPurchaser.EventSelected += OnEventIconSelected;
-        if (ScrollTargetPerformer != null)
-        {
-            ScrollTargetPerformer.EventSwipe += SwipeHandler;
-            ScrollTargetPerformer.EventUp += UpHandler;
-        }
+        _scroll.Begin(ScrollTargetPerformer, GetComponentInParent<UIRoot>(), LockMoveDistIconSelect);
+        _scroll.Subscribe();
         if (TabsController != null) TabsController.EventSelected += ActivateTab;
     }
 
@@ -106,11 +103,7 @@ public sealed class ShopController : BaseUIController
         if (!_hasListeners) return;
         _hasListeners = false;
         IconPurchaser.EventSelected -= OnEventIconSelected;
-        if (ScrollTargetPerformer != null)
-        {
-            ScrollTargetPerformer.EventSwipe -= SwipeHandler;
-            ScrollTargetPerformer.EventUp -= UpHandler;
-        }
+        _scroll.Unsubscribe();
         if (TabsController != null) TabsController.EventSelected -= ActivateTab;
     }
 
@@ -179,9 +172,9 @@ public sealed class ShopController : BaseUIController
         SetMarkers(false);
         if (ScrollTargetPerformer != null)
         {
-            float top = Transform.Position.Y;
             float last = _listIcons.Count > 0 ? _listIcons[^1].Transform.LocalPosition.Y : start.Y;
-            ScrollTargetPerformer.SetClampForPositions(top, top - last + start.Y);
+            _scroll.Begin(ScrollTargetPerformer, GetComponentInParent<UIRoot>(), LockMoveDistIconSelect);
+            _scroll.SetLimits(Transform.Position.Y, last, start.Y);
             ScrollTargetPerformer.Activate();
         }
         var box = SaveBoxLoader.Load();
@@ -214,7 +207,7 @@ public sealed class ShopController : BaseUIController
 
     public void OnEventIconSelected(IconPurchaser aIcon)
     {
-        if (_lockAllButton || _lockSelectedIcon || aIcon.PurchaserMode == PurchaserMode.CommingSoon) return;
+        if (_lockAllButton || _scroll.IsPickLocked || aIcon.PurchaserMode == PurchaserMode.CommingSoon) return;
         if (!_listIcons.Contains(aIcon)) return;
         if (aIcon.PurchaserMode == PurchaserMode.Bought)
         {
@@ -362,10 +355,4 @@ public sealed class ShopController : BaseUIController
         ScrollTargetPerformer?.Activate();
     }
 
-    private void SwipeHandler(float aDeltaY, float aDistance)
-    {
-        if (aDistance >= TileSelectLock.Distance(GetComponentInParent<UIRoot>(), LockMoveDistIconSelect)) _lockSelectedIcon = true;
-    }
-
-    private void UpHandler() => _lockSelectedIcon = false;
 }
