@@ -27,16 +27,8 @@ public static class AchievementsArt
         UiKitIcons.Register();
         DebriefingArt.Register();
         var rt = aRoot.Transform;
-        var viewport = UiKitBuilder.Group(rt, "Grid", default, UIRoot.ReferenceWidth, (int)(GridTop + UIRoot.ReferenceHeight / 2f));
-        viewport.Transform.LocalPosition = new Vector3(0, (GridTop - UIRoot.ReferenceHeight / 2f) / 2f, 0);
-        var clip = viewport.GameObject.AddComponent<UIPanel>();
-        clip.Depth = 1;
-        clip.Clipping = true;
-        clip.ClipSize = new Vector2(UIRoot.ReferenceWidth * 2, viewport.Height);
-        var content = new GameObject("AchievementsController", viewport.Transform);
-        content.SetActive(false);
+        var content = TileScreenArt.Grid(aRoot, GridTop, "AchievementsController", out float top);
         var list = content.AddComponent<AchievementsController>();
-        float top = GridTop - viewport.Transform.LocalPosition.Y;
         var first = new Vector3(-ColumnX, top - TileHeight / 2f - 30f, 0);
         var placed = CreateTile();
         placed.Transform.SetParent(content.Transform, false);
@@ -51,20 +43,10 @@ public static class AchievementsArt
         burst.GetComponent<UIParticles>()!.Depth = 40;
         list.IconClickEffect = burst;
 
-        var scroller = new GameObject("Scroller", rt);
-        var swipe = scroller.AddComponent<SwipeYDetector>();
-        swipe.uiRoot = aRoot;
-        var performer = scroller.AddComponent<ScrollTargetPerformer>();
-        performer.swipeYDetector = swipe;
-        performer.target = content.Transform;
+        var performer = TileScreenArt.Scroller(aRoot, content.Transform);
         list.ScrollTargetPerformer = performer;
 
-        var headerGo = new GameObject("AchievementsUIController", rt);
-        headerGo.SetActive(false);
-        headerGo.AddComponent<UIPanel>().Depth = 10;
-        var plate = UiKitBuilder.Sprite(headerGo.Transform, "plate", UiKitLook.Panel, new Vector2(UIRoot.ReferenceWidth + 60, 360),
-            new Vector2(0, UIRoot.ReferenceHeight / 2f - 140), aSliced: true);
-        plate.GameObject.AddComponent<UIBoxCollider>();
+        var headerGo = TileScreenArt.Header(aRoot, "AchievementsUIController", 360);
         var header = headerGo.AddComponent<AchievementsUIController>();
         var home = UiKitBuilder.Button(headerGo.Transform, "btnHome", UiKitIcons.RoundBlue, UiKitLook.IconHome, new Vector2(-310, 790), 130);
         header.CashBar = ShopArt.CreateCounter(headerGo.Transform, new Vector2(-10, 790));

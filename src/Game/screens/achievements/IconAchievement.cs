@@ -1,5 +1,6 @@
 using System.Globalization;
 using InkGuard.Core.Statics;
+using InkGuard.Screens.Shop;
 using Platform.Scene;
 using Platform.UI;
 
@@ -38,13 +39,7 @@ public sealed class IconAchievement : Behaviour, IUIPointerHandler
     public void UpdateMode(AchievementMode aMode)
     {
         AchiMode = aMode;
-        foreach (var child in Transform.Children) child.GameObject.SetActive(false);
-        foreach (var record in ModeElements)
-        {
-            if (record.AchievementMode != aMode) continue;
-            foreach (var element in record.ShowElements)
-                if (element.IsAlive()) element.SetActive(true);
-        }
+        TileGrid.ShowOnly(Transform, ModeElements.Where(aR => aR.AchievementMode == aMode).SelectMany(aR => aR.ShowElements));
     }
 
     public void SetCurrent()

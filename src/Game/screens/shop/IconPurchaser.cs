@@ -64,13 +64,7 @@ public sealed class IconPurchaser : Behaviour, IUIPointerHandler
     public void UpdateMode(PurchaserMode aMode)
     {
         PurchaserMode = aMode;
-        foreach (var child in Transform.Children) child.GameObject.SetActive(false);
-        foreach (var record in ModeElements)
-        {
-            if (record.PurchaserMode != aMode) continue;
-            foreach (var element in record.ShowElements)
-                if (element.IsAlive()) element.SetActive(true);
-        }
+        TileGrid.ShowOnly(Transform, ModeElements.Where(aR => aR.PurchaserMode == aMode).SelectMany(aR => aR.ShowElements));
         if (aMode is PurchaserMode.Close or PurchaserMode.Open)
         {
             if (!AdsBuy) ImageAds?.GameObject.SetActive(false);

@@ -57,17 +57,8 @@ public static class ShopArt
         UiKitIcons.Register();
         var rt = aRoot.Transform;
 
-        var viewport = UiKitBuilder.Group(rt, "Grid", default, UIRoot.ReferenceWidth, (int)(GridTop + UIRoot.ReferenceHeight / 2f));
-        viewport.Transform.LocalPosition = new Vector3(0, (GridTop - UIRoot.ReferenceHeight / 2f) / 2f, 0);
-        var clip = viewport.GameObject.AddComponent<UIPanel>();
-        clip.Depth = 1;
-        clip.Clipping = true;
-        clip.ClipSize = new Vector2(UIRoot.ReferenceWidth * 2, viewport.Height);
-        var content = new GameObject("ShopController", viewport.Transform);
-        content.SetActive(false);
-        content.Transform.LocalPosition = Vector3.Zero;
+        var content = TileScreenArt.Grid(aRoot, GridTop, "ShopController", out float top);
         var shop = content.AddComponent<ShopController>();
-        float top = GridTop - viewport.Transform.LocalPosition.Y;
         var first = new Vector3(-ColumnX, top - TileHeight / 2f - 30f, 0);
         foreach (var (preset, index) in new[] { aData?.ShopSkinPreset, aData?.ShopHatPreset, aData?.ShopDrawPreset }.Select((aP, aI) => (aP, aI)))
         {
@@ -86,20 +77,10 @@ public static class ShopArt
         shop.nextUpPosition = Marker(content.Transform, "nextUpPosition", first + new Vector3(0, -RowStep, 0));
         shop.nextRightPosition = Marker(content.Transform, "nextRightPosition", first with { X = ColumnX });
 
-        var scroller = new GameObject("Scroller", rt);
-        var swipe = scroller.AddComponent<SwipeYDetector>();
-        swipe.uiRoot = aRoot;
-        var performer = scroller.AddComponent<ScrollTargetPerformer>();
-        performer.swipeYDetector = swipe;
-        performer.target = content.Transform;
+        var performer = TileScreenArt.Scroller(aRoot, content.Transform);
         shop.ScrollTargetPerformer = performer;
 
-        var headerGo = new GameObject("ShopUIController", rt);
-        headerGo.SetActive(false);
-        headerGo.AddComponent<UIPanel>().Depth = 10;
-        var plate = UiKitBuilder.Sprite(headerGo.Transform, "plate", UiKitLook.Panel, new Vector2(UIRoot.ReferenceWidth + 60, 440),
-            new Vector2(0, UIRoot.ReferenceHeight / 2f - 180), aSliced: true, aDepth: 0);
-        plate.GameObject.AddComponent<UIBoxCollider>();
+        var headerGo = TileScreenArt.Header(aRoot, "ShopUIController", 440);
         var header = headerGo.AddComponent<ShopUIController>();
         var home = UiKitBuilder.Button(headerGo.Transform, "btnHome", UiKitIcons.RoundBlue, UiKitLook.IconHome, new Vector2(-310, 790), 130);
         header.CashBar = CreateCounter(headerGo.Transform, new Vector2(-10, 790));

@@ -1,22 +1,17 @@
 using System.Numerics;
-using InkGuard.Core.Injection;
-using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
-using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Screens.Achievements;
 using InkGuard.Screens.Coins;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Tests.Core.UI;
-using InkGuard.Tests.Services.Ads;
-using Platform.Resources;
 using Platform.Scene;
 using Platform.UI;
 
 namespace InkGuard.Tests.Screens.Achievements;
 
 /// <summary>The achievements screen built as its scene builds it, over a small rating table, with the ad layer on the SDK fakes.</summary>
-public sealed class AchievementsTests : AdTest
+public sealed class AchievementsTests : InkGuard.Tests.Screens.Shop.MenuScreenTest
 {
     private AchievementsArt.Parts _parts = null!;
     private InkGuard.Flow.Menu.Menu _menu = null!;
@@ -30,34 +25,22 @@ public sealed class AchievementsTests : AdTest
         box.fakeStars = aStars;
         box.coins = 10;
         SaveBoxLoader.Write(box);
-        var dataObject = new GameObject("GameData");
-        dataObject.SetActive(false);
-        var data = dataObject.AddComponent<GameData>();
-        data.RateStatusPreset = new RateStatusPreset
+        Data(aData =>
         {
-            ListRateStatus = aThresholds.Select((aT, aI) => new RateStatusItem
+            aData.RateStatusPreset = new RateStatusPreset
             {
-                RateStatus = (RateStatus)aI,
-                DisplayRate = ((RateStatus)aI).ToString(),
-                Sprite = DebriefingArt.MedalOf((RateStatus)aI),
-                StarCount = aT,
-            }).ToArray(),
-        };
-        dataObject.SetActive(true);
+                ListRateStatus = aThresholds.Select((aT, aI) => new RateStatusItem
+                {
+                    RateStatus = (RateStatus)aI,
+                    DisplayRate = ((RateStatus)aI).ToString(),
+                    Sprite = DebriefingArt.MedalOf((RateStatus)aI),
+                    StarCount = aT,
+                }).ToArray(),
+            };
+        });
 
-        ResourceRegistry.Clear();
-        InkGuard.Flow.Boot.BootScene.RegisterTemplates();
-        var bootRoot = UIRoot.Create();
-        _menu = new InkGuard.Flow.Menu.Menu();
-        CorEngine.Add(_menu, 0);
-        var container = new CorInjectContainer();
-        container.RegisterSingleton(bootRoot);
-        var game = new GameObject("Game");
-        game.AddComponent<InkGuard.Flow.Scenes.LevelLoader>();
-        container.RegisterSingleton(game.AddComponent<InkGuard.Flow.Scenes.LevelManager>());
-        CorInject.SetInjector(container);
-        _menu.Create<PopupNotifyController>();
-        _menu.Create<FlyingCoinsController>();
+        StartMenu();
+        _menu = MenuScenario;
         _parts = AchievementsArt.Create(UIRoot.Create("Achievements Root"));
         _parts.AdCoins.EventClick += _parts.Header.OnUIAdCoinsClick;
         foreach (var screen in new BaseUIController[] { List, _parts.Header, _parts.NoMoney }) screen.AddedToEngine();

@@ -1,22 +1,16 @@
-using InkGuard.Core.Injection;
-using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.ClassicDebriefing;
-using InkGuard.Screens.Coins;
 using InkGuard.Tests.Core.UI;
-using InkGuard.Tests.Services.Ads;
-using Platform.Graphics;
-using Platform.Resources;
 using Platform.Scene;
 using Platform.UI;
 
 namespace InkGuard.Tests.Screens.ClassicDebriefing;
 
 /// <summary>The classic debriefing over a level scene's ink bar, with the ad layer on the SDK fakes.</summary>
-public sealed class ClassicDebriefingTests : AdTest
+public sealed class ClassicDebriefingTests : InkGuard.Tests.Screens.Shop.MenuScreenTest
 {
     private DebriefingController _debriefing = null!;
     private InkGuard.Flow.Menu.Menu _menu = null!;
@@ -32,21 +26,9 @@ public sealed class ClassicDebriefingTests : AdTest
         box.fakeLevelNumber = aLevel;
         box.coins = aCoins;
         SaveBoxLoader.Write(box);
-        ResourceRegistry.Clear();
-        InkGuard.Flow.Boot.BootScene.RegisterTemplates();
+        StartMenu();
+        _menu = MenuScenario;
         ClassicDebriefingArt.RegisterTemplates();
-        var bootRoot = UIRoot.Create();
-        var container = new CorInjectContainer();
-        container.RegisterSingleton(bootRoot);
-        var game = new GameObject("Game");
-        game.AddComponent<InkGuard.Flow.Scenes.LevelLoader>();
-        container.RegisterSingleton(game.AddComponent<InkGuard.Flow.Scenes.LevelManager>());
-        container.RegisterSingleton(game.AddComponent<InkGuard.Services.Review.ReviewPopUp>());
-        CorInject.SetInjector(container);
-        _menu = new InkGuard.Flow.Menu.Menu();
-        CorEngine.Add(_menu, 0);
-        _menu.Create<PopupNotifyController>();
-        _menu.Create<FlyingCoinsController>();
         _debriefing = _menu.Create<DebriefingController>();
 
         var sceneRoot = UIRoot.Create("Level Root");

@@ -1,13 +1,9 @@
-using InkGuard.Core.Injection;
-using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Screens.Coins;
 using InkGuard.Screens.Shop;
 using InkGuard.Tests.Core.UI;
-using InkGuard.Tests.Services.Ads;
-using Platform.Resources;
 using Platform.Scene;
 using Platform.UI;
 
@@ -17,7 +13,7 @@ namespace InkGuard.Tests.Screens.Shop;
 /// The shop screen built as the scene builds it, over small lists, with the ad layer on the SDK fakes and the menu
 /// scenario's notification and flying coins: taps on its tiles and buttons, and what is stored after them.
 /// </summary>
-public sealed class ShopTests : AdTest
+public sealed class ShopTests : MenuScreenTest
 {
     private ShopArt.Parts _parts = null!;
     private GameData _data = null!;
@@ -51,30 +47,17 @@ public sealed class ShopTests : AdTest
             record.HasBought = true;
             PurchaserDataLoader.Save(record);
         }
-        var dataObject = new GameObject("GameData");
-        dataObject.SetActive(false);
-        _data = dataObject.AddComponent<GameData>();
-        _data.ShopSkinPreset = List(true, (PurchaseId.Ball, 0, false, false), (PurchaseId.Man, 300, false, false), (PurchaseId.Punk, 600, false, true),
-            (PurchaseId.Pig, 0, true, false), (PurchaseId.Cat, 900, false, false), (PurchaseId.CommingSoon, 0, false, false));
-        _data.ShopHatPreset = List(true, (PurchaseId.NoHeadgear, 0, false, false), (PurchaseId.CowboyHat, 200, false, false));
-        _data.ShopDrawPreset = List(false, (PurchaseId.GreenDraw, 0, false, false), (PurchaseId.RedDraw, 200, false, false), (PurchaseId.BlueDraw, 0, true, false));
-        dataObject.SetActive(true);
+        _data = Data(aData =>
+        {
+            aData.ShopSkinPreset = List(true, (PurchaseId.Ball, 0, false, false), (PurchaseId.Man, 300, false, false), (PurchaseId.Punk, 600, false, true),
+                (PurchaseId.Pig, 0, true, false), (PurchaseId.Cat, 900, false, false), (PurchaseId.CommingSoon, 0, false, false));
+            aData.ShopHatPreset = List(true, (PurchaseId.NoHeadgear, 0, false, false), (PurchaseId.CowboyHat, 200, false, false));
+            aData.ShopDrawPreset = List(false, (PurchaseId.GreenDraw, 0, false, false), (PurchaseId.RedDraw, 200, false, false), (PurchaseId.BlueDraw, 0, true, false));
+        });
 
-        ResourceRegistry.Clear();
-        UiKitBuilder.RegisterTemplates();
-        InkGuard.Flow.Boot.BootScene.RegisterTemplates();
-        var bootRoot = UIRoot.Create();
-        _menu = new InkGuard.Flow.Menu.Menu();
-        CorEngine.Add(_menu, 0);
+        StartMenu();
+        _menu = MenuScenario;
         var root = UIRoot.Create("Shop Root");
-        var container = new CorInjectContainer();
-        container.RegisterSingleton(bootRoot);
-        var game = new GameObject("Game");
-        game.AddComponent<InkGuard.Flow.Scenes.LevelLoader>();
-        container.RegisterSingleton(game.AddComponent<InkGuard.Flow.Scenes.LevelManager>());
-        CorInject.SetInjector(container);
-        _menu.Create<PopupNotifyController>();
-        _menu.Create<FlyingCoinsController>();
         _parts = ShopArt.Create(root, _data);
         _parts.Home.EventClick += _parts.Header.OnHomeButtonClick;
         _parts.AdCoins.EventClick += _parts.Header.OnUIAdCoinsClick;
