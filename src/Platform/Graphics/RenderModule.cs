@@ -19,6 +19,12 @@ public sealed class RenderModule : EngineModule
 
     public override int Order => 1000;
 
+    /// <summary>
+    /// Pixels of pictures painted ahead that one frame uploads at most, so that the start's frames stay short; a
+    /// sprite drawn before its picture is uploaded is uploaded at once.
+    /// </summary>
+    public const int UploadBudget = 1 << 20;
+
     /// <summary>Raised after everything is drawn and before the frame is shown (screenshots read the frame here).</summary>
     public event Action? BeforePresent;
 
@@ -39,7 +45,7 @@ public sealed class RenderModule : EngineModule
 
     protected internal override void Render()
     {
-        if (SpriteArt.HasPending) SpriteArt.Build(Backend);
+        if (SpriteArt.HasPending) SpriteArt.BuildPainted(Backend, SpriteArt.PaintsAhead ? UploadBudget : int.MaxValue);
         if (!FrameIsRead) return;
         Backend.BeginFrame();
         try

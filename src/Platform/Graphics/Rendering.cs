@@ -22,13 +22,15 @@ public static class Rendering
 
     /// <summary>
     /// Installs the drawing module on the engine with the given backend (once; later calls return it) and builds the
-    /// painted sprites for it: the engine's starter set and whatever was added to <see cref="SpriteArt"/>.
+    /// painted sprites for it: the engine's starter set and whatever was added to <see cref="SpriteArt"/> (when
+    /// pictures are painted ahead, frames build them as they are painted).
     /// </summary>
     public static RenderModule Install(IDrawBackend backend)
     {
         var module = Engine.AddModule(new RenderModule(backend));
         StarterArt.Register();
-        SpriteArt.Build(module.Backend);
+        if (SpriteArt.PaintsAhead) SpriteArt.UseBackend(module.Backend);
+        else SpriteArt.Build(module.Backend);
         return module;
     }
 }

@@ -2,7 +2,10 @@ using Platform.Runtime;
 
 namespace Platform.Graphics;
 
-/// <summary>The named sprites painted at start-up. A missing name is reported once and gives null.</summary>
+/// <summary>
+/// The named sprites painted at start-up. A name whose picture is added but not built yet is built when it is first
+/// asked for; any other missing name is reported once and gives null.
+/// </summary>
 public static class SpriteAtlas
 {
     private static readonly Dictionary<string, Sprite> Sprites = new(StringComparer.Ordinal);
@@ -28,6 +31,8 @@ public static class SpriteAtlas
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (Sprites.TryGetValue(name, out var s)) return s;
+        // A picture still waiting for its build is built now rather than missing from this frame.
+        if (Painting.SpriteArt.BuildNow(name) && Sprites.TryGetValue(name, out s)) return s;
         if (ReportedMissing.Add(name)) Log.Warning($"no sprite named '{name}' in the atlas");
         return null;
     }

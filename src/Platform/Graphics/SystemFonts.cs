@@ -55,20 +55,28 @@ public static class SystemFonts
         return ext is ".ttf" or ".otf" ? path : null;
     }
 
+    /// <summary>The size the game's font is loaded at (the backend adds larger ones).</summary>
+    public const int BaseSize = 24;
+
     /// <summary>
     /// Loads the game's font into the backend and makes it <see cref="Fonts.Main"/>; the backend's built-in font,
     /// with one warning, when there is no system font.
     /// </summary>
-    public static FontId LoadMain(IDrawBackend backend, int baseSize = 24)
+    public static FontId LoadMain(IDrawBackend backend, int baseSize = BaseSize) => UseMain(Find(), aPath => backend.LoadFont(aPath, baseSize));
+
+    /// <summary>
+    /// Makes the font that <paramref name="load"/> loads from the file found beforehand (<see cref="Find"/>)
+    /// <see cref="Fonts.Main"/>; the built-in font, with one warning, when none was found.
+    /// </summary>
+    public static FontId UseMain(string? path, Func<string, FontId> load)
     {
-        var path = Find();
         if (path == null)
         {
             Log.Warning($"no system font found for '{GamePattern}' (fontconfig); using the built-in font");
             Fonts.Main = FontId.Default;
             return Fonts.Main;
         }
-        Fonts.Main = backend.LoadFont(path, baseSize);
+        Fonts.Main = load(path);
         return Fonts.Main;
     }
 }

@@ -165,6 +165,8 @@ public sealed class RaylibDrawBackend : IDrawBackend
     private void ApplyClip(PixelRect r) =>
         RL.BeginScissorMode((int)r.X, (int)(TargetHeight - r.Top), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
+    // Pages of pictures are uploaded while the game starts, before tiered compilation would optimise this loop.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return TextureId.None;
@@ -207,16 +209,6 @@ public sealed class RaylibDrawBackend : IDrawBackend
         _textures.TryGetValue(texture.Value, out var t) ? (t.Width, t.Height) : (0, 0);
 
     /// <summary>Latin, Latin-1, Cyrillic and the few symbols the game's texts use.</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (int c = 32; c < 127; c++) list.Add(c);
-        for (int c = 160; c < 384; c++) list.Add(c);
-        for (int c = 0x400; c < 0x460; c++) list.Add(c);
-        list.AddRange(new[] { 0x2605, 0x2606, 0x25BA, 0x2022, 0x2026, 0x2013, 0x2014, 0x2019, 0x201C, 0x201D, 0x00D7, 0x2192 });
-        return list.ToArray();
-    }
-
     /// <summary>
     /// Loads the font at the base size and at twice and four times it; text picks the nearest size at least as large
     /// as it is drawn, so it stays crisp at any window scale.
@@ -228,26 +220,31 @@ public sealed class RaylibDrawBackend : IDrawBackend
             Log.Warning($"font '{path}' not found; using the built-in font");
             return FontId.Default;
         }
-        baseSize = Math.Clamp(baseSize, 8, 128);
-        var cps = Codepoints();
+        return LoadFont(RasterizedFont.Rasterize(path, baseSize));
+    }
+
+    /// <summary>Uploads the glyphs rasterised beforehand (see <see cref="RasterizedFont.Rasterize"/>) as a font of this backend.</summary>
+    public FontId LoadFont(RasterizedFont raster)
+    {
         var family = new List<(int, Raylib_cs.Font)>();
-        foreach (int size in new[] { baseSize, baseSize * 2, baseSize * 4 })
+        foreach (var (size, font, atlas) in raster.TakeFaces())
         {
-            // Raylib warns about every glyph taller than the nominal size, which is normal for accents; keep it quiet.
-            RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Error);
-            Raylib_cs.Font font;
-            try { font = RL.LoadFontEx(path, size, cps, cps.Length); }
-            finally { RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning); }
-            if (font.Texture.Id == 0 || font.GlyphCount == 0) continue;
-            var texture = font.Texture;
+            var f = font;
+            var texture = RL.LoadTextureFromImage(atlas);
+            RL.UnloadImage(atlas);
+            if (texture.Id == 0)
+            {
+                RasterizedFont.Free(f);
+                continue;
+            }
             RL.GenTextureMipmaps(ref texture);
-            font.Texture = texture;
-            RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
-            family.Add((size, font));
+            RL.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
+            f.Texture = texture;
+            family.Add((size, f));
         }
         if (family.Count == 0)
         {
-            Log.Warning($"font '{path}' could not be loaded; using the built-in font");
+            Log.Warning($"font '{raster.Path}' could not be loaded; using the built-in font");
             return FontId.Default;
         }
         int id = _nextId++;

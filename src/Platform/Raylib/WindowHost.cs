@@ -40,9 +40,10 @@ public static class WindowHost
     private const double PollSeconds = 0.001;
 
     /// <summary>
-    /// Opens the window; loads the system font, paints the sprite atlas and opens the sound device (silent, with one
-    /// warning, when there is none); calls <paramref name="boot"/> once all that and input are ready, builds any
-    /// sprites the boot added, then runs frames.
+    /// Opens the window, painting the pictures added so far meanwhile and each one added later as it comes, and
+    /// rasterising the system font; uploads the font and opens the sound device (silent, with one warning, when there is none); calls
+    /// <paramref name="boot"/> once all that and input are ready, then runs frames. Each frame uploads the pictures
+    /// painted by then, and a sprite asked for before its picture is uploaded waits for that picture.
     /// Returns the process exit code: 0, <see cref="NoDisplayExitCode"/> when no window can be opened, or
     /// <see cref="OutputFile.WriteFailedExitCode"/> when the screenshot asked for cannot be written.
     /// </summary>
@@ -55,6 +56,10 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
+        // The window shows pixels: pictures paint on the thread pool from now on, the ones added already while it
+        // opens, and the system font is found and rasterised there too.
+        SpriteArt.PaintAhead();
+        var font = Task.Run(() => SystemFonts.Find() is { } path ? RasterizedFont.Rasterize(path, SystemFonts.BaseSize) : null);
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint |
                           Raylib_cs.ConfigFlags.HiddenWindow);
@@ -76,14 +81,15 @@ public static class WindowHost
             RL.SetTargetFPS(0);
             RL.SetExitKey(Raylib_cs.KeyboardKey.Null);
             Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
-            var module = Rendering.Install(new RaylibDrawBackend());
-            SystemFonts.LoadMain(module.Backend);
+            var backend = new RaylibDrawBackend();
+            var module = Rendering.Install(backend);
+            var raster = font.GetAwaiter().GetResult();
+            SystemFonts.UseMain(raster?.Path, _ => backend.LoadFont(raster!));
             audio = (IAudioBackend?)RaylibAudioBackend.TryOpen() ?? new SilentAudioBackend();
             AudioSystem.Install(audio);
             var input = new RaylibInput();
             PlayerInput.Source = input;
             boot();
-            SpriteArt.Build(module.Backend);
 
             bool shoot = false;
             module.BeforePresent += () =>

@@ -17,7 +17,7 @@ public sealed record AtlasBuild(IReadOnlyList<TextureId> Pages, IReadOnlyList<Sp
 /// </summary>
 public sealed class AtlasBuilder
 {
-    private readonly record struct Entry(string Name, int Width, int Height, Action<PixelCanvas> Paint, Vector2 Pivot, Vector4 Border);
+    private readonly record struct Entry(string Name, int Width, int Height, Action<PixelCanvas> Paint, Vector2 Pivot, Vector4 Border, PaintedPicture? Painted = null);
 
     private readonly List<Entry> _entries = new();
 
@@ -56,6 +56,19 @@ public sealed class AtlasBuilder
     }
 
     /// <summary>
+    /// Adds a picture painted already (see <see cref="PaintedPicture.Paint"/>); its pixels are used as they are, and a
+    /// failure of its painting is reported at the build.
+    /// </summary>
+    public AtlasBuilder Add(string name, PaintedPicture painted, Vector2? pivot = null, Vector4 border = default)
+    {
+        ArgumentNullException.ThrowIfNull(painted);
+        Add(name, painted.Width, painted.Height, _ => { }, pivot, border);
+        int i = _entries.FindIndex(e => e.Name == name);
+        _entries[i] = _entries[i] with { Painted = painted };
+        return this;
+    }
+
+    /// <summary>
     /// Paints (when the backend has pixels), packs and uploads every picture, and registers the sprites in
     /// <see cref="SpriteAtlas"/> unless <paramref name="register"/> is false. A picture whose size is unusable is
     /// reported and left out; one whose painting fails is reported and stays transparent.
@@ -84,14 +97,9 @@ public sealed class AtlasBuilder
             Parallel.For(0, usable.Count, i =>
             {
                 var place = layout.Placements[i]!.Value;
-                var canvas = new PixelCanvas(usable[i].Width, usable[i].Height);
-                try { usable[i].Paint(canvas); }
-                catch (Exception ex)
-                {
-                    failures[i] = $"painting sprite '{usable[i].Name}' failed: {ex.GetType().Name}: {ex.Message}";
-                    canvas.Clear();
-                }
-                canvas.CopyRgbaTo(pixels[place.Page], layout.Pages[place.Page].Width, place.X, place.Y);
+                var picture = usable[i].Painted ?? PaintedPicture.Paint(usable[i].Width, usable[i].Height, usable[i].Paint);
+                if (picture.Failure != null) failures[i] = $"painting sprite '{usable[i].Name}' failed: {picture.Failure}";
+                picture.CopyTo(pixels[place.Page], layout.Pages[place.Page].Width, place.X, place.Y);
             });
             foreach (var f in failures)
                 if (f != null) Log.Error(f);

@@ -7,28 +7,75 @@ namespace Platform.Graphics.Painting;
 /// boot); <see cref="Build"/> paints and registers whatever was added since the last build. The window host builds
 /// once the window is open and again after the game's boot; the drawing module builds anything still pending
 /// before it draws a frame, so a sprite added late is never missing for long.
+/// <para>
+/// Once <see cref="PaintAhead"/> is on (a window will show the pixels), each picture is painted on the thread pool
+/// as soon as it is added, and a frame uploads only the pictures painted by then; a sprite asked for before its
+/// picture is ready is built at once (<see cref="BuildNow"/>), waiting for that painting alone.
+/// </para>
 /// </summary>
 public static class SpriteArt
 {
-    private readonly record struct Definition(string Name, int Width, int Height, Action<PixelCanvas> Paint, Vector2? Pivot, Vector4 Border);
+    private sealed record Definition(string Name, int Width, int Height, Action<PixelCanvas> Paint, Vector2? Pivot, Vector4 Border)
+    {
+        public Task<PaintedPicture>? Painting { get; set; }
+    }
 
     private static readonly Dictionary<string, Definition> Definitions = new(StringComparer.Ordinal);
     private static readonly List<string> Pending = new();
+    // Content may be read, and its pictures added, off the main thread while the window opens and builds.
+    private static readonly object Gate = new();
     private static IDrawBackend? _builtFor;
 
-    public static bool HasPending => Pending.Count > 0;
+    public static bool HasPending
+    {
+        get { lock (Gate) return Pending.Count > 0; }
+    }
 
-    public static bool Contains(string name) => Definitions.ContainsKey(name);
+    /// <summary>Whether pictures are painted on the thread pool as they are added.</summary>
+    public static bool PaintsAhead { get; private set; }
 
-    public static IEnumerable<string> Names => Definitions.Keys;
+    public static bool Contains(string name)
+    {
+        lock (Gate) return Definitions.ContainsKey(name);
+    }
 
-    /// <summary>Adds (or replaces) a picture; it is painted at the next <see cref="Build"/>. See <see cref="AtlasBuilder.Add"/>.</summary>
+    /// <summary>Whether the picture is added but not built yet.</summary>
+    public static bool IsPending(string name)
+    {
+        lock (Gate) return Pending.Contains(name);
+    }
+
+    public static IEnumerable<string> Names
+    {
+        get { lock (Gate) return Definitions.Keys.ToArray(); }
+    }
+
+    /// <summary>Adds (or replaces) a picture; it is painted at the next <see cref="Build"/>. See <see cref="AtlasBuilder.Add(string, int, int, Action{PixelCanvas}, Vector2?, Vector4)"/>.</summary>
     public static void Add(string name, int width, int height, Action<PixelCanvas> paint, Vector2? pivot = null, Vector4 border = default)
     {
         ArgumentException.ThrowIfNullOrEmpty(name);
         ArgumentNullException.ThrowIfNull(paint);
-        Definitions[name] = new Definition(name, width, height, paint, pivot, border);
-        if (!Pending.Contains(name)) Pending.Add(name);
+        var definition = new Definition(name, width, height, paint, pivot, border);
+        lock (Gate)
+        {
+            Definitions[name] = definition;
+            if (!Pending.Contains(name)) Pending.Add(name);
+            if (PaintsAhead) StartPainting(definition);
+        }
+    }
+
+    /// <summary>
+    /// From now on every picture, the ones waiting already included, is painted on the thread pool as soon as it is
+    /// added, for a backend with pixels that will be built for later. The pictures' painters paint only on their own
+    /// canvas, as <see cref="AtlasBuilder"/> asks.
+    /// </summary>
+    public static void PaintAhead()
+    {
+        lock (Gate)
+        {
+            PaintsAhead = true;
+            foreach (var name in Pending) StartPainting(Definitions[name]);
+        }
     }
 
     /// <summary>
@@ -37,24 +84,106 @@ public static class SpriteArt
     /// </summary>
     public static int Build(IDrawBackend backend)
     {
-        var names = ReferenceEquals(backend, _builtFor) ? Pending.ToList() : Definitions.Keys.ToList();
+        lock (Gate)
+        {
+            BeginBuildsFor(backend);
+            return BuildNames(backend, Pending.ToList());
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Build"/> without waiting: only the pictures that are not being painted ahead any more, in the order
+    /// they were added, up to about <paramref name="pixelBudget"/> pixels (at least one picture). The others stay
+    /// pending for a later frame, or for <see cref="BuildNow"/> when a sprite of theirs is asked for first.
+    /// </summary>
+    public static int BuildPainted(IDrawBackend backend, int pixelBudget = int.MaxValue)
+    {
+        lock (Gate)
+        {
+            BeginBuildsFor(backend);
+            var names = new List<string>();
+            long pixels = 0;
+            foreach (var n in Pending)
+            {
+                if (!IsPaintedOrWaiting(n)) continue;
+                var d = Definitions[n];
+                pixels += (long)Math.Max(0, d.Width) * Math.Max(0, d.Height);
+                if (names.Count > 0 && pixels > pixelBudget) break;
+                names.Add(n);
+            }
+            return BuildNames(backend, names);
+        }
+    }
+
+    /// <summary>
+    /// Makes the backend the one later builds go to, building nothing yet (see <see cref="Build"/> for a backend
+    /// other than the last one).
+    /// </summary>
+    public static void UseBackend(IDrawBackend backend)
+    {
+        lock (Gate) BeginBuildsFor(backend);
+    }
+
+    /// <summary>
+    /// Builds a pending picture at once for the backend built for last, with every other one painted by now, waiting
+    /// for its own painting only; false when it is not pending or nothing was built yet.
+    /// </summary>
+    public static bool BuildNow(string name)
+    {
+        lock (Gate)
+        {
+            if (_builtFor == null || !Pending.Contains(name)) return false;
+            BuildNames(_builtFor, Pending.Where(n => n == name || IsPaintedOrWaiting(n)).ToList());
+            return true;
+        }
+    }
+
+    /// <summary>Whether the picture's painting ahead has ended, or it was never started (then the build paints it).</summary>
+    private static bool IsPaintedOrWaiting(string name) => Definitions[name].Painting is not { IsCompleted: false };
+
+    private static void BeginBuildsFor(IDrawBackend backend)
+    {
+        if (ReferenceEquals(backend, _builtFor)) return;
         _builtFor = backend;
         Pending.Clear();
+        Pending.AddRange(Definitions.Keys);
+        if (PaintsAhead && backend.HasPixels)
+            foreach (var d in Definitions.Values) StartPainting(d);
+    }
+
+    private static int BuildNames(IDrawBackend backend, List<string> names)
+    {
+        foreach (var n in names) Pending.Remove(n);
         if (names.Count == 0) return 0;
         var builder = new AtlasBuilder();
         foreach (var n in names)
         {
             var d = Definitions[n];
-            builder.Add(d.Name, d.Width, d.Height, d.Paint, d.Pivot, d.Border);
+            // A picture painted ahead is used unless the backend has no pixels (then nothing is painted at all).
+            if (d.Painting != null && backend.HasPixels) builder.Add(d.Name, d.Painting.Result, d.Pivot, d.Border);
+            else builder.Add(d.Name, d.Width, d.Height, d.Paint, d.Pivot, d.Border);
+            // The pixels live on in the page; another backend paints the picture again.
+            d.Painting = null;
         }
         return builder.Build(backend).Sprites.Count;
     }
 
-    /// <summary>Forgets every definition and what was built (tests).</summary>
+    private static void StartPainting(Definition definition)
+    {
+        // A size no page can hold is left to the build, which reports it.
+        if (definition.Painting != null || definition.Width <= 0 || definition.Height <= 0) return;
+        definition.Painting = Task.Run(() => PaintedPicture.Paint(definition.Width, definition.Height, definition.Paint));
+    }
+
+    /// <summary>Forgets every definition and what was built, and paints nothing ahead any more (tests).</summary>
     public static void Clear()
     {
-        Definitions.Clear();
-        Pending.Clear();
-        _builtFor = null;
+        lock (Gate)
+        {
+            Definitions.Clear();
+            Pending.Clear();
+            _builtFor = null;
+            PaintsAhead = false;
+        }
     }
 }
