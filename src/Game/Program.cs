@@ -1,6 +1,7 @@
 using System.CommandLine;
 using InkGuard.Core.Utilities;
 using InkGuard.Flow.Boot;
+using InkGuard.Flow.Presets;
 using InkGuard.Screens.DevScreens;
 using InkGuard.Flow.Start;
 using InkGuard.Flow.LevelStart;
@@ -126,24 +127,17 @@ public static class Program
             }
             DeveloperScreens.UseDebriefing(aOptions.Debriefing);
         }
-        Sdks.UseDesktop(aOptions.NotificationData);
-        // A player's run keeps its progress in the store in the data folder; a developer's level plays on one in memory.
-        if (play == null) Prefs.OpenDefault();
-        Action boot = play != null ? () => DevLevelRun.Boot(play) : () =>
-        {
-            BootScene.Load(aOptions.Scene);
-            if (aOptions.Open != null) DeveloperScreens.OpenAfterStartUp(aOptions.Open);
-        };
-
         if (aOptions.Headless)
         {
             if (aOptions.ScreenshotPath != null)
                 Console.Error.WriteLine("warning: --screenshot needs a window; ignored in a headless run");
             RandomSource.Reseed(aOptions.Seed ?? 0);
+            UseServices(aOptions, play);
+            var content = GameContent.Load();
             var host = new HeadlessHost();
             // Nobody looks at a headless run's frames: they are not drawn.
             Rendering.Install(new HeadlessDrawBackend { Records = false });
-            boot();
+            Boot(aOptions, play, content);
             int n = aOptions.Frames ?? BootScene.DefaultHeadlessFrames;
             host.Step(n);
             Application.NotifyQuitting();
@@ -153,7 +147,35 @@ public static class Program
         }
 
         RandomSource.Reseed(aOptions.Seed ?? Environment.TickCount);
-        return Ended(WindowHost.Run(new WindowOptions { Frames = aOptions.Frames, ScreenshotPath = aOptions.ScreenshotPath }, boot));
+        // While the window opens on this thread, the first screens' pictures paint on the thread pool, and the SDKs
+        // with the store, and the content, are made ready on two more threads; no game code runs here until boot.
+        BootScene.RegisterArt();
+        var services = Task.Run(() => UseServices(aOptions, play));
+        var reading = Task.Run(GameContent.Load);
+        return Ended(WindowHost.Run(new WindowOptions { Frames = aOptions.Frames, ScreenshotPath = aOptions.ScreenshotPath }, () =>
+        {
+            services.GetAwaiter().GetResult();
+            Boot(aOptions, play, reading.GetAwaiter().GetResult());
+        }));
+    }
+
+    /// <summary>The desktop SDKs and the player's store, which boot needs before any scene.</summary>
+    private static void UseServices(LaunchOptions aOptions, DevLevelOptions? aPlay)
+    {
+        Sdks.UseDesktop(aOptions.NotificationData);
+        // A player's run keeps its progress in the store in the data folder; a developer's level plays on one in memory.
+        if (aPlay == null) Prefs.OpenDefault();
+    }
+
+    private static void Boot(LaunchOptions aOptions, DevLevelOptions? aPlay, GameContent aContent)
+    {
+        if (aPlay != null)
+        {
+            DevLevelRun.Boot(aPlay, aContent);
+            return;
+        }
+        BootScene.Load(aOptions.Scene, aContent);
+        if (aOptions.Open != null) DeveloperScreens.OpenAfterStartUp(aOptions.Open);
     }
 
     /// <summary>The run's exit code once what it leaves behind (a recording) is written: non-zero when that fails.</summary>

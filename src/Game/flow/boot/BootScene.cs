@@ -10,9 +10,11 @@ using InkGuard.Flow.InGame;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
 using InkGuard.Flow.Start;
+using InkGuard.Screens.Backgrounds;
 using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Coins;
 using InkGuard.Screens.Debriefing;
+using InkGuard.Screens.Dressing;
 using InkGuard.Screens.RateUs;
 using InkGuard.Services.Ads;
 using InkGuard.Services.Analytics;
@@ -52,10 +54,13 @@ public static class BootScene
         ContentScenes.Register();
     }
 
-    /// <summary>Registers the scenes and loads the boot scene, or first the given content scene on its own.</summary>
-    public static void Load(string? aScene = null)
+    /// <summary>
+    /// Registers the scenes and loads the boot scene, or first the given content scene on its own; the boot scene's
+    /// game data takes the content given, or reads the content files.
+    /// </summary>
+    public static void Load(string? aScene = null, GameContent? aContent = null)
     {
-        Register();
+        Register(aContent != null ? aD => aD.UseContent(aContent) : null);
         SceneManager.LoadScene(aScene ?? SceneName);
     }
 
@@ -74,6 +79,18 @@ public static class BootScene
         InGameViewBuilder.RegisterTemplate();
         GameOverArt.RegisterTemplates();
         ChestRoomBuilder.RegisterTemplates();
+    }
+
+    /// <summary>
+    /// Adds the pictures of the cover, the consent panel and the first screens, so that a window paints them while
+    /// it opens; start-up adds them anyway, each set once.
+    /// </summary>
+    public static void RegisterArt()
+    {
+        UiKitSprites.Register();
+        UiKitIcons.Register();
+        BackgroundArt.Register();
+        SkinArt.Register();
     }
 
     private static void Build(Action<GameData>? aPresets, Action<Game>? aSetUp)

@@ -28,14 +28,14 @@ public sealed record DevLevelOptions
 /// </summary>
 public static class DevLevelRun
 {
-    public static void Boot(DevLevelOptions aOptions)
+    public static void Boot(DevLevelOptions aOptions, GameContent? aContent = null)
     {
         // Whatever store start-up opened, the run plays on a fresh in-memory one.
         Prefs.Reset();
         PrepareStore(aOptions);
         GameData.LastSceneLoaded = SceneNames.Levels;
         LevelsScene.Prepare(new LevelsSceneOptions { Replay = aOptions.Replay, RecordPath = aOptions.RecordPath, RecordLevel = aOptions.Level });
-        BootScene.Load();
+        BootScene.Load(aContent: aContent);
     }
 
     /// <summary>The store at the level to open, with the start-up defaults owned and selected.</summary>

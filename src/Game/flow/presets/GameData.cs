@@ -15,7 +15,6 @@ using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.Dressing;
 using InkGuard.Screens.Popups;
 using InkGuard.Screens.Rooms;
-using InkGuard.Screens.Selector;
 using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Resources;
@@ -93,22 +92,23 @@ public class GameData : Behaviour
     }
 
     /// <summary>Reads every preset that has a content file; one that cannot be used is reported with its path and left empty.</summary>
-    public void LoadContent()
+    public void LoadContent() => UseContent(GameContent.Load());
+
+    /// <summary>Takes the presets read from the content files (<see cref="GameContent.Load"/>).</summary>
+    public void UseContent(GameContent aContent)
     {
-        LevelDrawPreset = LevelDrawPreset.Load();
-        CharacterSkinPreset = CharacterDataPreset.Load();
-        ShopSkinPreset = ShopPurchaserPreset.Load(ShopPurchaserPreset.SkinsPath);
-        ShopHatPreset = ShopPurchaserPreset.Load(ShopPurchaserPreset.HatsPath);
-        ShopDrawPreset = ShopPurchaserPreset.Load(ShopDrawsPath);
-        RoomsPreset = RoomsPreset.Load();
-        // Before the level lists, which may name a background of their own.
-        BackgroundsPreset = BackgroundsPreset.Load();
-        GameLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, LevelDrawPreset);
-        BonusLevelsPreset = GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, LevelDrawPreset);
-        LevelPictures.Register(GameLevelsPreset, BonusLevelsPreset, BackgroundsPreset, LevelDrawPreset);
+        LevelDrawPreset = aContent.LevelDrawPreset;
+        CharacterSkinPreset = aContent.CharacterSkinPreset;
+        ShopSkinPreset = aContent.ShopSkinPreset;
+        ShopHatPreset = aContent.ShopHatPreset;
+        ShopDrawPreset = aContent.ShopDrawPreset;
+        RoomsPreset = aContent.RoomsPreset;
+        BackgroundsPreset = aContent.BackgroundsPreset;
+        GameLevelsPreset = aContent.GameLevelsPreset;
+        BonusLevelsPreset = aContent.BonusLevelsPreset;
         RoomsPreset.Check(TotalLevels);
-        RateStatusPreset = RateStatusPreset.Load();
-        ChestRoomPreset = ChestRoomPreset.Load();
+        RateStatusPreset = aContent.RateStatusPreset;
+        ChestRoomPreset = aContent.ChestRoomPreset;
         DefaultChestCoinsPrize = ChestRoomPreset.defaultChestCoinsPrize;
         ExtraChestCoinsPrize = ChestRoomPreset.extraChestCoinsPrize;
         if (_current != this) return;
