@@ -17,15 +17,19 @@ using Platform.Sdk.Ads;
 namespace Bench;
 
 /// <summary>
-/// Cold start: from starting a new process to the first frame in which the main menu answers the player, headless
-/// and in a window (run it under xvfb-run where there is no display). Each start is a process of its own that runs
-/// the game's own entry on a fresh data folder, as a player's first start, except that the simulated ad SDK starts
-/// at once and asks for no consent, so no human wait is measured. The child reports the frame where the menu's panel
-/// is up with neither curtain nor the consent panel over it, and quits there.
+/// Cold start: from starting a new process to its first interactive frame, headless and in a window (run it under
+/// xvfb-run where there is no display). Each start is a process of its own that runs the game's own entry on a fresh
+/// data folder, where the simulated ad SDK starts at once, so no simulated network wait is measured. On a
+/// <see cref="StartKind.FirstStart"/> consent applies, and the first interactive frame is the one in which the consent
+/// panel is up over the cover; on a <see cref="StartKind.ConsentSettled"/> start none is asked, and it is the one in
+/// which the menu's panel is up with neither curtain nor the consent panel over it. The child reports that frame and
+/// quits there.
 /// </summary>
 [Config(typeof(Config))]
 public class ColdStartBenchmarks
 {
+    public enum StartKind { FirstStart, ConsentSettled }
+
     private sealed class Config : ManualConfig
     {
         public Config()
@@ -46,6 +50,9 @@ public class ColdStartBenchmarks
     [Params(false, true)]
     public bool Windowed;
 
+    [Params(StartKind.FirstStart, StartKind.ConsentSettled)]
+    public StartKind Start;
+
     private string _home = "";
     private Process? _child;
 
@@ -55,20 +62,22 @@ public class ColdStartBenchmarks
         _home = Path.Combine(Path.GetTempPath(), "inkguard-coldstart-" + Guid.NewGuid().ToString("N"));
         var data = Path.Combine(_home, Application.DataFolderName);
         Directory.CreateDirectory(data);
-        File.WriteAllText(Path.Combine(data, SimulatedMediationSettings.FileName), """{ "initDelay": 0, "consentState": "DoesNotApply" }""");
+        var consent = Start == StartKind.FirstStart ? "Applies" : "DoesNotApply";
+        File.WriteAllText(Path.Combine(data, SimulatedMediationSettings.FileName), $$"""{ "initDelay": 0, "consentState": "{{consent}}" }""");
     }
 
     [Benchmark]
-    public void ToFirstInteractiveMenuFrame()
+    public void ToFirstInteractiveFrame()
     {
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
         start.ArgumentList.Add(ColdStartChild.Flag);
+        if (Start == StartKind.FirstStart) start.ArgumentList.Add(ColdStartChild.ConsentFlag);
         if (!Windowed) start.ArgumentList.Add("--headless");
         start.Environment["XDG_DATA_HOME"] = _home;
         _child = Process.Start(start)!;
         for (string? line; (line = _child.StandardOutput.ReadLine()) != null;)
             if (line.StartsWith(ColdStartChild.Marker, StringComparison.Ordinal)) return;
-        throw new InvalidOperationException($"the game ended (exit code {ExitCode()}) before its menu answered");
+        throw new InvalidOperationException($"the game ended (exit code {ExitCode()}) before its first interactive frame");
     }
 
     [IterationCleanup]
@@ -89,35 +98,42 @@ public class ColdStartBenchmarks
     private int? ExitCode() => _child != null && _child.WaitForExit(10_000) ? _child.ExitCode : null;
 }
 
-/// <summary>The started process: the game's own entry, watched for the first frame in which its menu answers.</summary>
+/// <summary>The started process: the game's own entry, watched for its first interactive frame.</summary>
 public static class ColdStartChild
 {
     public const string Flag = "--cold-start-child";
-    public const string Marker = "menu answers";
+    public const string ConsentFlag = "--consent-panel";
+    public const string Marker = "interactive";
 
-    /// <summary>Runs the game with the arguments after the flag (a window unless --headless), for at most a minute of frames.</summary>
+    /// <summary>
+    /// Runs the game with the arguments after the flags (a window unless --headless), for at most a minute of frames;
+    /// after <see cref="ConsentFlag"/> the consent panel is the frame waited for, else the menu.
+    /// </summary>
     public static int Run(string[] aArgs)
     {
-        Platform.Runtime.Engine.AddModule(new MenuWatch());
-        return InkGuard.Program.Main(aArgs.Concat(new[] { "--frames", "3600" }).ToArray());
+        bool consent = aArgs.Length > 0 && aArgs[0] == ConsentFlag;
+        Platform.Runtime.Engine.AddModule(new InteractiveWatch(consent));
+        return InkGuard.Program.Main(aArgs.Skip(consent ? 1 : 0).Concat(new[] { "--frames", "3600" }).ToArray());
     }
 
-    /// <summary>At the end of each frame: is the menu's panel up with nothing over it? Then say so and quit.</summary>
-    private sealed class MenuWatch : EngineModule
+    /// <summary>At the end of each frame: can the player act on what is shown? Then say so and quit.</summary>
+    private sealed class InteractiveWatch(bool aConsent) : EngineModule
     {
         private bool _isSeen;
 
         protected internal override void FrameEnd()
         {
-            if (_isSeen || !Answers()) return;
+            if (_isSeen || !(aConsent ? ConsentAnswers() : MenuAnswers())) return;
             _isSeen = true;
             var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            Console.WriteLine($"{Marker} at frame {Time.FrameCount}, {since.TotalMilliseconds:0} ms after the process started");
+            Console.WriteLine($"{Marker} ({(aConsent ? "consent panel" : "menu")}) at frame {Time.FrameCount}, {since.TotalMilliseconds:0} ms after the process started");
             Console.Out.Flush();
             Application.Quit();
         }
 
-        private static bool Answers() =>
+        private static bool ConsentAnswers() => GDRPControllerCanvas.Current?.Panel is { ActiveInHierarchy: true };
+
+        private static bool MenuAnswers() =>
             SceneManager.IsLoaded(SceneNames.Menu)
             && UIManager.Current?.GetController<MainmenuUIController>() is { IsActive: true }
             && InkGuard.Flow.Menu.Menu.Current?.GetController<TransitionController>()?.View is { Active: false }
