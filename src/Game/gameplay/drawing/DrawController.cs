@@ -3,6 +3,7 @@
 // developer play scene. Levels hand it the budget; the attack starts once drawing has ended.
 
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using InkGuard.Core.Logging;
 using InkGuard.Core.Maths;
 using InkGuard.Core.UI;
@@ -82,7 +83,8 @@ public class DrawController : BaseGameplayController
     private DrawPoint? _lastDrawPoint;
     private bool _reportedNoStyle;
     private readonly List<MergedLine> _mergedLines = new();
-    private static readonly Dictionary<Template, float> TemplateWidths = new();
+    // Weak keys: a line template that is gone (content read again, another level list) takes its width with it.
+    private static readonly ConditionalWeakTable<Template, StrongBox<float>> TemplateWidths = new();
 
     /// <summary>What a merged line was before the merge, so a line that ends up a mere tap can give it back.</summary>
     private sealed record MergedLine(GameObject Line, Transform? Parent, bool Kinematic, float Mass, float Drag, float AngularDrag,
@@ -175,11 +177,11 @@ public class DrawController : BaseGameplayController
 
     private static float WidthOf(Template aTemplate)
     {
-        if (TemplateWidths.TryGetValue(aTemplate, out var w)) return w;
+        if (TemplateWidths.TryGetValue(aTemplate, out var known)) return known.Value;
         var probe = aTemplate.Instantiate();
-        w = probe.Transform.LocalScale.X;
+        float w = probe.Transform.LocalScale.X;
         DestroyImmediate(probe);
-        TemplateWidths[aTemplate] = w;
+        TemplateWidths.AddOrUpdate(aTemplate, new StrongBox<float>(w));
         return w;
     }
 

@@ -18,7 +18,8 @@ public sealed class StrokeReplayInput : IInputSource
 
     public StrokeReplayInput(StrokeReplay aReplay, IInputSource? aAfter = null)
     {
-        _after = aAfter;
+        // A replay after a replay goes back to what the first one came after, so replays never pile up on each other.
+        _after = aAfter is StrokeReplayInput earlier ? earlier._after : aAfter;
         foreach (var stroke in aReplay.strokes)
         {
             for (int i = 0; i < stroke.wait; i++) _steps.Enqueue((null, false, false));
