@@ -42,6 +42,7 @@ public sealed class DebriefingIntellectView : ResizedView
     public event DebriefingViewDelegate? EventShop;
 
     private bool _isHasHandlers;
+    private bool _isClaimShown = true;
     private Tween? _tweenBackgroundAlpha;
     private Tween? _tweenTopPosition;
     private Tween? _tweenTopAlpha;
@@ -113,9 +114,10 @@ public sealed class DebriefingIntellectView : ResizedView
 
     public void ShowReplay(bool aVisible) => FadeIn(btnReplay, aVisible, ref _tweenReplay);
 
-    /// <summary>Shown: fades in. Hidden: fades out, then goes.</summary>
+    /// <summary>Shown: fades in. Hidden: fades out, then goes, and the next <see cref="Show"/> leaves it out.</summary>
     public void ShowClaimButton(bool aVisible)
     {
+        _isClaimShown = aVisible;
         if (btnClaim?.Widget is not { } widget) return;
         _tweenClaim?.Kill();
         if (aVisible)
@@ -134,7 +136,8 @@ public sealed class DebriefingIntellectView : ResizedView
         AddHandlers();
         Active = true;
         if (lblLevel != null) lblLevel.GameObject.SetActive(true);
-        if (btnClaim != null)
+        // A claim button put away before the show (level 1, the switch off) stays away.
+        if (btnClaim != null && _isClaimShown)
         {
             btnClaim.Alpha = 1f;
             btnClaim.Active = true;

@@ -9,6 +9,7 @@ using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.Menu;
+using InkGuard.Screens.RateUs;
 using InkGuard.Core.UI;
 using InkGuard.Tests.Gameplay;
 using Platform.Graphics;
@@ -63,10 +64,15 @@ public sealed class OutcomeTests : AttackTest
 
         Host.RunSeconds(WinController.DebriefingDelay + 0.05f);
         Assert.True(Debriefing.Active);
-        Assert.Contains(Logged, aL => aL.Contains("DebriefingIntellectController Show", StringComparison.Ordinal));
         Assert.Contains(Logged, aL => aL.Contains("no thumbnail of level 1", StringComparison.Ordinal));
+        // The first win asks for a rating; after the answer the panel comes, and the player goes on.
+        var prompt = InkGuard.Flow.Menu.Menu.Current!.GetController<RateUsController>()!;
+        Assert.True(prompt.View!.GameObject.ActiveSelf);
+        prompt.RateHandler(3);
+        Assert.True(Host.RunUntil(() => Debriefing.View!.btnNoThanks!.GameObject.ActiveInHierarchy, 240), "the panel did not come");
+        Debriefing.View!.btnNoThanks!.OnClick();
 
-        Assert.True(Host.RunUntil(() => LevelsScene.Current != Scene && LevelsScene.Current?.Draw.IsActive == true, 400), "the next level did not start");
+        Assert.True(Host.RunUntil(() => LevelsScene.Current != Scene && LevelsScene.Current?.Draw.IsActive == true, 900), "the next level did not start");
         Assert.Equal(2, SaveBoxLoader.Load().fakeLevelNumber);
         Assert.Equal(LevelModeId.Completed, LevelDataLoader.LoadLevel(1).LevelMode);
         Assert.Equal(2, LevelsScene.Current!.Levels.OpenedIndex);
