@@ -130,9 +130,10 @@ public sealed class AutoLevelScreenShotsMaker : Behaviour
         ActivateOnStart = false;
         ActivateAutoOnDevice = false;
         _Started = false;
+        // The screens close first: the debriefing's close writes the store, which is then put back as found.
+        ClearScreens();
         if (fromPanel && _found != null) PutBack(_found);
         _found = null;
-        ClearScreens();
         LevelManager?.LoadBehindCurtain(SceneNames.Menu);
         A.Log("AutoLevelScreenShotsMaker THAT ALL!", Sender);
     }
