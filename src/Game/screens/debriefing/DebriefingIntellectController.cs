@@ -74,6 +74,7 @@ public sealed class DebriefingIntellectController : MenuViewController<Debriefin
     private bool _isLeaving;
     private bool _isClaimVideoClosed;
     private bool _isPromptOpen;
+    private int _chestRoomShowing;
 
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
     public bool Active { get; private set; }
@@ -229,14 +230,50 @@ public sealed class DebriefingIntellectController : MenuViewController<Debriefin
         });
     }
 
+    /// <summary>
+    /// The chest room, when the player holds three keys and the switch allows it (or the game data forces it): it
+    /// opens with three keys, those beyond three kept aside, and the panel comes once it closes.
+    /// </summary>
     private void ShowChestRoom()
     {
         var box = SaveBoxLoader.Load();
         bool open = GameData.Current?.AlwaysShowPopup == true
                     || (box.goldKeysCount >= 3 && RemoteConfigController.ShowChestRoom == 1 && !GameData.HideUI);
-        if (open && _chestRoom != null)
-            A.Log("the chest room would open with " + box.goldKeysCount + " keys; it has no room to show yet, so the panel comes", Sender);
-        ShowInternal();
+        var room = _chestRoom;
+        if (!open || room == null)
+        {
+            ShowInternal();
+            return;
+        }
+        _chestRoomShowing = _showing;
+        room.KeysCount = 3;
+        room.ExtraKeys = Math.Max(0, box.goldKeysCount - 3);
+        room.InitializeRewards();
+        room.EventClose -= ChestRoomClosed;
+        room.EventClose += ChestRoomClosed;
+        room.Show();
+        var bar = Bar;
+        if (bar == null) return;
+        bar.Show();
+        bar.ShowCashBar(true);
+        bar.CashToStartPosition(0.1f);
+        bar.ShowStarBar(false);
+        bar.ShowKeyBar(false);
+        bar.ShowRestartButton(false, 0).ShowHomeButton(false).ShowSelectorButton(false);
+        bar.ShowRewardButtons(false);
+        bar.ShowShopButton(false);
+        bar.ShowProgressBar(false);
+    }
+
+    /// <summary>The chest room closed: the keys left of its three, and any beyond three, are the player's keys now.</summary>
+    private void ChestRoomClosed()
+    {
+        var room = _chestRoom;
+        if (room != null) room.EventClose -= ChestRoomClosed;
+        var box = SaveBoxLoader.Load();
+        box.goldKeysCount = (room?.KeysCount ?? 0) + (room?.ExtraKeys ?? 0);
+        SaveBoxLoader.Write(box);
+        if (IsLive(_chestRoomShowing)) ShowInternal();
     }
 
     /// <summary>The panel: the reward, the level's title, the buttons the switches allow, the rating and its fill, the bar's counters.</summary>

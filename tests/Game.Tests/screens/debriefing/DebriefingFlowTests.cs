@@ -5,6 +5,8 @@ using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Flow.Scenes;
 using InkGuard.Gameplay.Drawing;
+using InkGuard.Core.Fsm;
+using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Coins;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.RateUs;
@@ -217,6 +219,36 @@ public sealed class DebriefingFlowTests : GameplayTest
         if (!aLoaded) return;
         Fakes.Ads.FakeInterstitial.Close();
         RunUntilPanel();
+    }
+
+    [Theory]
+    [InlineData(2, false, 2)]
+    [InlineData(3, true, 0)]
+    [InlineData(5, true, 2)]
+    public void Three_keys_open_the_chest_room_first_and_its_close_keeps_the_keys_left_and_those_beyond_three(int aKeys, bool aRoom, int aKeysAfter)
+    {
+        WinWith(50, aStore: aBox => aBox.goldKeysCount = aKeys);
+        var room = Menu.GetController<ChestRoomController>()!;
+        Host.RunSeconds(0.5f);
+        Assert.Equal(aRoom, room.View!.GameObject.ActiveSelf);
+        if (aRoom)
+        {
+            Assert.False(PanelUp);
+            var chests = room.View.chestContainerRef!.Items.Select(aC => aC!).ToList();
+            Assert.True(Host.RunUntil(() => chests.All(aC => aC.CurrentState == StateID.Idle), 300), "the chests did not come");
+            for (int i = 0; i < 3; i++)
+            {
+                chests[i].GetComponent<InkGuard.Core.UI.UIButtonTrigger>()!.OnClick();
+                Host.Step(2);
+            }
+            Assert.True(Host.RunUntil(() => room.View.btnNoThanks!.GameObject.ActiveSelf, 240), "no-thanks did not come");
+            Host.RunSeconds(0.5f);
+            room.View.btnNoThanks!.OnClick();
+        }
+        RunUntilPanel();
+
+        Assert.Equal(aKeysAfter, Box.goldKeysCount);
+        Assert.False(room.View.GameObject.ActiveSelf);
     }
 
     [Theory]
