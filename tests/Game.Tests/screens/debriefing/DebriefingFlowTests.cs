@@ -400,6 +400,51 @@ public sealed class DebriefingFlowTests : GameplayTest
         Assert.DoesNotContain(Logged, aL => aL.Contains("CloseDebriefing", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void The_shop_button_closes_the_debriefing_with_the_base_reward_paid_once_and_the_bonus_cleared_and_opens_the_shop()
+    {
+        WinWith(40, 7, aBonus: 2);
+        RunUntilPanel();
+        Assert.True(View.btnShop!.GameObject.ActiveSelf);
+
+        View.btnShop.OnClick();
+        // A second choice in the same frame finds the debriefing on its way out.
+        View.btnNoThanks!.OnClick();
+        Assert.True(Host.RunUntil(() => Manager.LastScene == SceneNames.Shop && !Manager.IsSwitching, 600), "the shop did not come");
+        Host.RunSeconds(3f);
+
+        Assert.False(Debriefing.Active);
+        Assert.False(View.GameObject.ActiveSelf);
+        Assert.Equal((40, 0, 7), (Box.coins, Box.needBonusLevel, Box.fakeLevelNumber));
+        Assert.Equal(1, LevelLoads);
+        Assert.DoesNotContain(Logged, aL => aL.Contains("CloseDebriefing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_replayed_level_keeps_its_best_record_and_the_next_one_its_mode_and_the_level_number_still_moves_past_it()
+    {
+        WinWith(20, aBeforeWin: () =>
+        {
+            var best = LevelDataLoader.LoadLevel(5);
+            best.SetScores(90);
+            best.SetStars(3);
+            best.LevelMode = LevelModeId.Completed;
+            LevelDataLoader.SaveLevel(best);
+            var after = LevelDataLoader.LoadLevel(6);
+            after.LevelMode = LevelModeId.Completed;
+            LevelDataLoader.SaveLevel(after);
+        });
+
+        var record = LevelDataLoader.LoadLevel(5);
+        Assert.Equal((90, 3, LevelModeId.Completed), (record.Scores, record.Stars, record.LevelMode));
+        Assert.Equal(LevelModeId.Completed, LevelDataLoader.LoadLevel(6).LevelMode);
+        Assert.Equal(6, Box.fakeLevelNumber);
+        RunUntilPanel();
+        Assert.Equal(1, Debriefing.LevelStars);
+        Assert.Equal(20, GoOnAndCollect() * 2);
+        Assert.Equal(20, Box.coins);
+    }
+
     public static TheoryData<string> HideMoments() => new() { "prompt", "panel", "coins" };
 
     [Theory]
