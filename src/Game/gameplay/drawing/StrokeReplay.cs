@@ -26,6 +26,21 @@ public sealed class StrokeReplay
     public int? level;
     public List<Stroke> strokes = new();
 
+    /// <summary>One stroke along the path at a steady speed (metres a frame), pressed on the first point.</summary>
+    public static Stroke Along(float aSpeed, params Vector2[] aPath)
+    {
+        var stroke = new Stroke();
+        stroke.points.Add(aPath[0]);
+        for (int i = 1; i < aPath.Length; i++)
+        {
+            var a = aPath[i - 1];
+            var b = aPath[i];
+            int steps = Math.Max(1, (int)MathF.Ceiling(Vector2.Distance(a, b) / aSpeed));
+            for (int k = 1; k <= steps; k++) stroke.points.Add(Vector2.Lerp(a, b, k / (float)steps));
+        }
+        return stroke;
+    }
+
     /// <summary>The longest replay played: an hour of frames at 60 a second.</summary>
     public const int MaxFrames = 60 * 60 * 60;
 
