@@ -1,6 +1,6 @@
 using System.Numerics;
 using InkGuard.Flow.Presets;
-using InkGuard.Gameplay.Characters;
+using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using Platform.Resources;
@@ -44,14 +44,12 @@ public sealed class AuthoredLevelTests : AttackTest
         Assert.DoesNotContain(Errors, _ => true);
     }
 
-    public enum Shape { Stray, Lid, WallLeft, WallRight }
-
-    public static TheoryData<int, Shape> LevelsAndShapes()
+    public static TheoryData<int, HalfShelters.Shape> LevelsAndShapes()
     {
-        var data = new TheoryData<int, Shape>();
+        var data = new TheoryData<int, HalfShelters.Shape>();
         int count = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, Styles).Levels.Count;
         for (int level = 1; level < count; level++)
-            foreach (var shape in Enum.GetValues<Shape>())
+            foreach (var shape in Enum.GetValues<HalfShelters.Shape>())
                 data.Add(level, shape);
         return data;
     }
@@ -63,46 +61,12 @@ public sealed class AuthoredLevelTests : AttackTest
     /// </summary>
     [Theory]
     [MemberData(nameof(LevelsAndShapes))]
-    public void A_stray_line_a_lid_on_the_heads_or_a_short_wall_beside_the_characters_wins_no_authored_level(int aLevel, Shape aShape)
+    public void A_stray_line_a_lid_on_the_heads_or_a_short_wall_beside_the_characters_wins_no_authored_level(int aLevel, HalfShelters.Shape aShape)
     {
         var recorded = StrokeReplay.Load(StrokeFileOf(aLevel))!;
         PlayAuthored(aLevel);
-        var replay = new StrokeReplay();
-        var taps = recorded.strokes.Where(IsTap).ToList();
-        int firstLine = recorded.strokes.FindIndex(s => !IsTap(s));
-        var before = taps.Where(t => recorded.strokes.IndexOf(t) < firstLine).ToList();
-        replay.strokes.AddRange(before.Select(Tap));
-        replay.strokes.Add(Waiting(Stroke(0.08f, PathOf(aShape))));
-        for (int i = 1; i < Scene!.Ink.CountMoves; i++)
-            replay.strokes.Add(Waiting(Stroke(0.08f, new Vector2(-4.2f, 11.6f - 0.6f * i), new Vector2(-3.4f, 11.6f - 0.6f * i))));
-        replay.strokes.AddRange(taps.Except(before).Select(Tap));
-        Replay(replay);
+        var characters = Characters.CharactersList.Select(c => new Vector2(c.Transform.Position.X, c.Transform.Position.Y)).ToList();
+        Replay(HalfShelters.For(characters, Scene!.Ink.CountMoves, recorded, aShape));
         Assert.NotEqual(LevelResult.Win, RunUntilOutcome(20f));
-    }
-
-    /// <summary>A press that never leaves its spot: a recorded tap holds the finger down a few frames in one place.</summary>
-    private static bool IsTap(StrokeReplay.Stroke aStroke) => aStroke.points.All(p => Vector2.Distance(p, aStroke.points[0]) < 0.1f);
-
-    private static StrokeReplay.Stroke Tap(StrokeReplay.Stroke aTap) => new() { wait = 30, points = aTap.points };
-
-    private static StrokeReplay.Stroke Waiting(StrokeReplay.Stroke aStroke)
-    {
-        aStroke.wait = 30;
-        return aStroke;
-    }
-
-    /// <summary>The shape's path around the level's characters: the lid is dropped from just above their heads.</summary>
-    private Vector2[] PathOf(Shape aShape)
-    {
-        var at = Scene!.Characters!.CharactersList.Select(c => c.Transform.Position).ToList();
-        float left = at.Min(p => p.X) - CharacterRig.Radius, right = at.Max(p => p.X) + CharacterRig.Radius;
-        float feet = at.Min(p => p.Y) - CharacterRig.Radius, heads = at.Max(p => p.Y) + CharacterRig.Radius;
-        return aShape switch
-        {
-            Shape.Lid => new[] { new Vector2(left - 0.1f, heads + 0.35f), new Vector2(right + 0.1f, heads + 0.35f) },
-            Shape.WallLeft => new[] { new Vector2(left - 0.25f, feet + 0.15f), new Vector2(left - 0.25f, heads + 0.6f) },
-            Shape.WallRight => new[] { new Vector2(right + 0.25f, feet + 0.15f), new Vector2(right + 0.25f, heads + 0.6f) },
-            _ => new[] { new Vector2(-4.2f, 11.6f), new Vector2(-3.4f, 11.6f) },
-        };
     }
 }
