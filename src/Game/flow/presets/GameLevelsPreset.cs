@@ -3,6 +3,7 @@ using InkGuard.Core.Json;
 using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
+using InkGuard.Screens.Backgrounds;
 using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Resources;
@@ -87,10 +88,12 @@ public sealed class GameLevelsPreset
 
     /// <summary>
     /// Reads a level list and each level file it names. A list that cannot be read gives a list holding only the
-    /// placeholder; an entry whose file fails is reported and keeps its place without a template.
+    /// placeholder; an entry whose file fails is reported and keeps its place without a template. An entry's own
+    /// background names a painted background's template, so those are registered first, whatever was read before.
     /// </summary>
     public static GameLevelsPreset Load(string aRelativePath, LevelDrawPreset aStyles)
     {
+        BackgroundArt.Register();
         var preset = new GameLevelsPreset();
         var file = ContentJson.Read<File>(aRelativePath, LevelJson.Options, "level list", "[GameLevelsPreset]", out var path);
         if (file == null) return preset;
