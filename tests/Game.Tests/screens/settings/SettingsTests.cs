@@ -64,7 +64,7 @@ public sealed class SettingsTests : FlowTest
         Assert.False(SaveBoxLoader.Load().enableSounds);
         Assert.Equal(GameMixer.SoundsOff, SoundsDecibels());
         Assert.Equal(0f, AudioMixer.DecibelsToLinear(SoundsDecibels()));
-        Assert.False(View.toggleSounds.Value);
+        Assert.False(View.toggleSounds!.Value);
         Host.Step(4);
         Assert.InRange(Knob(View.toggleSounds), -SettingsArt.KnobTravel + 1f, SettingsArt.KnobTravel - 1f);
         Host.Step(20);
@@ -106,7 +106,7 @@ public sealed class SettingsTests : FlowTest
         Assert.True(Settings.IsOpen);
 
         Host.Step(40);
-        View.btnClose.OnClick();
+        View.btnClose!.OnClick();
         Host.Step(40);
         Assert.Equal(new[] { "first", "second" }, story);
         Assert.False(Settings.IsOpen);
