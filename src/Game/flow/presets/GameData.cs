@@ -156,23 +156,41 @@ public class GameData : Behaviour
     /// <summary>
     /// Renders the main camera once at the given size and writes it as an RGB PNG under the file name in the data
     /// folder itself, replacing a file of that name. The folder path belongs to authoring tools and is not used here;
-    /// a name that is not a plain file name is refused. False (logged) when nothing was written.
+    /// a name that is not a plain file name is refused. A capture with nothing drawn on it (a run without a display
+    /// gives one) writes nothing, so a real picture is never replaced by an empty one. False (logged) when nothing
+    /// was written.
     /// </summary>
     public bool SaveScreenshot(string aFolderPath, string aFileName, int aWidth, int aHeight)
     {
         if (DataFilePath(aFileName) is not { } path) return false;
+        if (Rendering.Module == null)
+        {
+            A.Log("nothing is drawn in this run: no `" + aFileName + "`", Sender);
+            return false;
+        }
         var camera = Camera.Main;
         if (camera == null)
         {
             A.Error("no main camera to take `" + aFileName + "` from", Sender);
             return false;
         }
-        return CameraCapture.SavePng(camera, aWidth, aHeight, path);
+        var rgb = CameraCapture.CaptureRgb(camera, aWidth, aHeight);
+        if (rgb == null) return false;
+        if (IsFlat(rgb))
+        {
+            A.Log("the capture for `" + aFileName + "` shows nothing drawn: nothing is written", Sender);
+            return false;
+        }
+        return PngCodec.WriteRgb(path, aWidth, aHeight, rgb);
     }
 
-    /// <summary>Writes a captured picture (RGB rows from the top) as a PNG under the plain file name in the data folder.</summary>
-    public bool WritePicture(string aFileName, int aWidth, int aHeight, byte[] aRgb) =>
-        DataFilePath(aFileName) is { } path && PngCodec.WriteRgb(path, aWidth, aHeight, aRgb);
+    /// <summary>Every pixel the colour of the first: nothing but the clear colour (or nothing at all) was drawn.</summary>
+    public static bool IsFlat(byte[] aRgb)
+    {
+        for (int i = 3; i + 2 < aRgb.Length; i += 3)
+            if (aRgb[i] != aRgb[0] || aRgb[i + 1] != aRgb[1] || aRgb[i + 2] != aRgb[2]) return false;
+        return true;
+    }
 
     /// <summary>The picture of that file name in the data folder itself, or null when there is none (or the name is not a plain file name).</summary>
     public TextureId? LoadTextureFromPersistentDataPath(string aFileName)

@@ -4,7 +4,6 @@
 using System.Diagnostics.CodeAnalysis;
 using InkGuard.Core.Logging;
 using InkGuard.Flow.Presets;
-using Platform.Graphics;
 using Platform.Scene;
 
 namespace InkGuard.Flow.Thumbnails;
@@ -31,38 +30,12 @@ public sealed class LevelScreenShotsMaker : Behaviour
     /// <summary>Saves the thumbnail of the level number; false when nothing was written.</summary>
     public bool Create(int aLevel)
     {
-        if (Rendering.Module == null)
-        {
-            A.Log("nothing is drawn in this run: no thumbnail of level " + aLevel, Sender);
-            return false;
-        }
         var data = GameData.Current;
         if (data == null)
         {
             A.Error("no game data to save the thumbnail of level " + aLevel + " with", Sender);
             return false;
         }
-        var camera = Camera.Main;
-        if (camera == null)
-        {
-            A.Error("no main camera to take the thumbnail of level " + aLevel + " from", Sender);
-            return false;
-        }
-        var rgb = CameraCapture.CaptureRgb(camera, resWidth, resHeight);
-        if (rgb == null) return false;
-        if (IsFlat(rgb))
-        {
-            A.Log("the capture of level " + aLevel + " shows nothing drawn: no thumbnail", Sender);
-            return false;
-        }
-        return data.WritePicture(fileName + aLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png", resWidth, resHeight, rgb);
-    }
-
-    /// <summary>Every pixel the colour of the first: nothing but the clear colour (or nothing at all) was drawn.</summary>
-    public static bool IsFlat(byte[] aRgb)
-    {
-        for (int i = 3; i + 2 < aRgb.Length; i += 3)
-            if (aRgb[i] != aRgb[0] || aRgb[i + 1] != aRgb[1] || aRgb[i + 2] != aRgb[2]) return false;
-        return true;
+        return data.SaveScreenshot(filePath, fileName + aLevel.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png", resWidth, resHeight);
     }
 }

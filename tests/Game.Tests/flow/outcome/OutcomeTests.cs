@@ -64,7 +64,7 @@ public sealed class OutcomeTests : AttackTest
 
         Host.RunSeconds(WinController.DebriefingDelay + 0.05f);
         Assert.True(Debriefing.Active);
-        Assert.Contains(Logged, aL => aL.Contains("no thumbnail of level 1", StringComparison.Ordinal));
+        Assert.Contains(Logged, aL => aL.Contains("nothing is drawn in this run: no `levelCompleted_1.png`", StringComparison.Ordinal));
         // The first win asks for a rating; after the answer the panel comes, and the player goes on.
         var prompt = InkGuard.Flow.Menu.Menu.Current!.GetController<RateUsController>()!;
         Assert.True(prompt.View!.GameObject.ActiveSelf);
@@ -185,8 +185,6 @@ public sealed class OutcomeTests : AttackTest
 
             Assert.False(Scene!.Thumbnails.Create(3));
             Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(older));
-            Assert.True(InkGuard.Flow.Thumbnails.LevelScreenShotsMaker.IsFlat(new byte[] { 9, 9, 9, 9, 9, 9 }));
-            Assert.False(InkGuard.Flow.Thumbnails.LevelScreenShotsMaker.IsFlat(new byte[] { 9, 9, 9, 9, 9, 8 }));
         }
         finally { Directory.Delete(folder, true); }
     }

@@ -137,7 +137,7 @@ public sealed class GameDataTests : FlowTest
     {
         using var folder = new TempFolder();
         Application.DataPath = folder.Path;
-        Rendering.Install(new HeadlessDrawBackend());
+        Rendering.Install(new PaintedCaptureBackend());
         var data = Data();
         new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         Assert.Equal("levelCompleted_12.png", GameData.ThumbnailFileName(12));
@@ -146,6 +146,27 @@ public sealed class GameDataTests : FlowTest
         Assert.True(data.SaveScreenshot("ignored/", GameData.ThumbnailFileName(12), 232, 292));
         Assert.True(File.Exists(Path.Combine(folder.Path, "levelCompleted_12.png")));
         Assert.NotNull(data.LoadTextureFromPersistentDataPath(GameData.ThumbnailFileName(12)));
+    }
+
+    /// <summary>A run without a display captures nothing drawn: such a capture never replaces a picture.</summary>
+    [Fact]
+    public void A_capture_with_nothing_drawn_is_not_written_and_leaves_an_older_picture()
+    {
+        using var folder = new TempFolder();
+        Application.DataPath = folder.Path;
+        Rendering.Install(new HeadlessDrawBackend());
+        var data = Data();
+        new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var older = Path.Combine(folder.Path, "level_picture_1.png");
+        File.WriteAllBytes(older, new byte[] { 1, 2, 3 });
+
+        Assert.False(data.SaveScreenshot("LevelScreenShots/LevelStart/", "level_picture_1.png", 232, 292));
+        Assert.False(data.SaveScreenshot("LevelScreenShots/LevelStart/", "level_picture_2.png", 232, 292));
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(older));
+        Assert.False(File.Exists(Path.Combine(folder.Path, "level_picture_2.png")));
+        Assert.Contains(Logged, aL => aL.Contains("`level_picture_2.png` shows nothing drawn", StringComparison.Ordinal));
+        Assert.True(GameData.IsFlat(new byte[] { 9, 9, 9, 9, 9, 9 }));
+        Assert.False(GameData.IsFlat(new byte[] { 9, 9, 9, 9, 9, 8 }));
     }
 
     [Fact]
