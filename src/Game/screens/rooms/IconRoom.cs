@@ -82,14 +82,17 @@ public sealed class IconRoom : Behaviour
         LockObjects?.SetActive(true);
     }
 
-    /// <summary>With true the card shows as a room still to come (closed, no stars); false changes nothing.</summary>
+    /// <summary>
+    /// With true the card shows as a room still to come (closed, no stars, "Coming soon" in place of its name, which
+    /// for such a room says the same); false changes nothing.
+    /// </summary>
     public void SetComminSoonMode(bool aIsComingSoon)
     {
         if (!aIsComingSoon) return;
         Close();
         IsComingSoon = true;
         TextComingSoon?.SetActive(true);
-        foreach (var part in new[] { ImageStarUnlock, TextUnlockStars?.GameObject, Text_ToUnlock, TextCollectedStars?.GameObject, Text_collected, ImageStarCollected })
+        foreach (var part in new[] { ImageStarUnlock, TextUnlockStars?.GameObject, Text_ToUnlock, TextCollectedStars?.GameObject, Text_collected, ImageStarCollected, TextName?.GameObject })
             part?.SetActive(false);
     }
 

@@ -55,6 +55,8 @@ public sealed class RoomsTests : FlowTest
         Assert.False(Card(2).TextCollectedStars!.GameObject.ActiveSelf);
         Assert.False(Card(2).ImageStarUnlock!.ActiveSelf);
         Assert.Equal(new[] { "first", "second", "soon" }, Rooms.Cards.Select(c => c.TextName!.Text));
+        // The authored last room is named "Coming soon" too: the card says it once.
+        Assert.Equal(new[] { true, true, false }, Rooms.Cards.Select(c => c.TextName!.GameObject.ActiveSelf));
         Assert.Equal(1, SaveBoxLoader.Load().selectorOpened);
         Assert.Equal(Vector3.UnitY * RoomsArt.CardStep, Card(1).Transform.LocalPosition - Card(0).Transform.LocalPosition);
     }
