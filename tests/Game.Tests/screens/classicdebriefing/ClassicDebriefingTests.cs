@@ -110,7 +110,7 @@ public sealed class ClassicDebriefingTests : InkGuard.Tests.Screens.Shop.MenuScr
         UiTap.On(Host, View.btnClaim!);
         Assert.Equal(DebriefingController.RewardedNotReady, _menu.GetController<PopupNotifyController>()!.View!.description!.Text);
         Assert.True(View.roller!.IsAnimate);
-        Assert.True(View.btnClaim.GameObject.ActiveSelf);
+        Assert.True(View.btnClaim!.GameObject.ActiveSelf);
         Assert.True(_debriefing.Active);
         UiTap.On(Host, View.btnNoThanks!);
         Assert.False(_debriefing.Active);
