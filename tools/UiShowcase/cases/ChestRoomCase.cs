@@ -1,13 +1,9 @@
 using InkGuard.Core.Maths;
 using InkGuard.Core.UI;
 using InkGuard.Flow.InGame;
-using InkGuard.Flow.Presets;
 using InkGuard.Screens.ChestRoom;
-using InkGuard.Screens.Coins;
-using Platform.Graphics;
 using Platform.Runtime;
 using Platform.Scene;
-using Platform.UI;
 
 namespace UiShowcase.Cases;
 
@@ -23,23 +19,9 @@ internal static class ChestRoomCase
     /// <summary>The room as the debriefing opens it, over a stand-in level; the chests are tapped on the given frames.</summary>
     private static void Build((int Frame, int Chest)[] aTaps, int aSuperDraw)
     {
-        UiKitSprites.Register();
-        UiKitBuilder.RegisterTemplates();
-        Stage.Camera(Color.Hex("9fd8f5"));
-        var data = new GameObject(nameof(GameData));
-        data.SetActive(false);
-        data.AddComponent<GameData>().LoadContent();
-        data.SetActive(true);
-        var root = UIRoot.Create();
-        var menu = Stage.Menu(root);
-        // The in-game bar's view lays itself out by the screen-resize watcher.
-        InkGuard.Core.Injection.CorInject.Container!.RegisterSingleton(new GameObject(nameof(ResizeScreenHandler)).AddComponent<ResizeScreenHandler>());
-        InGameViewBuilder.RegisterTemplate();
-        FlyingCoinsArt.RegisterTemplates();
+        var menu = Stage.RewardScreens();
         ChestRoomBuilder.RegisterTemplates();
-        menu.Create<FlyingCoinsController>();
-        var ingame = menu.Create<InGameController>();
-        menu.Create<PopupNotifyController>();
+        var ingame = menu.GetController<InGameController>()!;
         var room = menu.Create<ChestRoomController>();
 
         // A seed whose draw puts the super prize where the case wants it.

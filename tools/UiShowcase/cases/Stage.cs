@@ -1,7 +1,11 @@
 using InkGuard.Core.Injection;
 using InkGuard.Core.Scenarios;
+using InkGuard.Core.UI;
+using InkGuard.Flow.InGame;
 using InkGuard.Flow.LevelStart;
+using InkGuard.Flow.Presets;
 using InkGuard.Flow.Scenes;
+using InkGuard.Screens.Coins;
 using InkGuard.Services.Review;
 using Platform.Graphics;
 using Platform.Scene;
@@ -69,6 +73,29 @@ internal static class Stage
         var menu = new InkGuard.Flow.Menu.Menu();
         CorEngine.Add(menu, 0);
         Framework();
+        return menu;
+    }
+
+    /// <summary>
+    /// The menu scenario as the screens after a win find it, over a stand-in level: the game data read from the
+    /// content, the screen-resize watcher, the in-game bar, the flying coins and the notification.
+    /// </summary>
+    public static InkGuard.Flow.Menu.Menu RewardScreens()
+    {
+        UiKitSprites.Register();
+        UiKitBuilder.RegisterTemplates();
+        Camera(Color.Hex("9fd8f5"));
+        var data = new GameObject(nameof(GameData));
+        data.SetActive(false);
+        data.AddComponent<GameData>().LoadContent();
+        data.SetActive(true);
+        var menu = Menu(UIRoot.Create());
+        CorInject.Container!.RegisterSingleton(new GameObject(nameof(ResizeScreenHandler)).AddComponent<ResizeScreenHandler>());
+        InGameViewBuilder.RegisterTemplate();
+        FlyingCoinsArt.RegisterTemplates();
+        menu.Create<FlyingCoinsController>();
+        menu.Create<InGameController>();
+        menu.Create<PopupNotifyController>();
         return menu;
     }
 

@@ -15,6 +15,7 @@ using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Coins;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.Dressing;
+using InkGuard.Screens.Popups;
 using InkGuard.Screens.RateUs;
 using InkGuard.Services.Ads;
 using InkGuard.Services.Analytics;
@@ -79,6 +80,7 @@ public static class BootScene
         InGameViewBuilder.RegisterTemplate();
         GameOverArt.RegisterTemplates();
         ChestRoomBuilder.RegisterTemplates();
+        PopupTemplates.RegisterTemplates();
     }
 
     /// <summary>

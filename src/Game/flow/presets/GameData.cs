@@ -50,6 +50,8 @@ public class GameData : Behaviour
     public ShopPurchaserPreset ShopDrawPreset = new();
     public LevelDrawPreset LevelDrawPreset = new();
     public PopupSchedulePreset PopupSchedulePreset = new();
+    /// <summary>The gifts of the gift popup, in their order.</summary>
+    public GiftListPreset GiftListPreset = new();
     /// <summary>The popup schedule shows a popup after every debriefing.</summary>
     public bool AlwaysShowPopup;
     /// <summary>The chest room's coin prizes, as min (x) and max (y).</summary>
@@ -111,6 +113,9 @@ public class GameData : Behaviour
         ChestRoomPreset = aContent.ChestRoomPreset;
         DefaultChestCoinsPrize = ChestRoomPreset.defaultChestCoinsPrize;
         ExtraChestCoinsPrize = ChestRoomPreset.extraChestCoinsPrize;
+        PopupSchedulePreset = PopupSchedulePreset.Load(Transform);
+        GiftListPreset = GiftListPreset.Load();
+        PopupSchedulePreset.CheckBonusLevels(BonusLevelsPreset);
         if (_current != this) return;
         FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();
         RateStatusPreset.Execute();

@@ -4,6 +4,7 @@ using InkGuard.Core.Logging;
 using InkGuard.Gameplay.Levels;
 using InkGuard.Screens.Dressing;
 using Platform.Graphics.Painting;
+using Platform.Prefs;
 
 namespace InkGuard.Screens.Shop;
 
@@ -57,6 +58,26 @@ public class ShopPurchaserPreset
         record.HasSelected = true;
         record.HasBought = true;
         PurchaserDataLoader.Save(record);
+    }
+
+    /// <summary>
+    /// Makes the item owned and the only selected one of the list; the records reach the disk in one flush with
+    /// whatever the caller staged before, so no kill can leave the list with nothing selected.
+    /// </summary>
+    public void UnlockOnly(PurchaseId aPurchaseId)
+    {
+        foreach (var item in Items)
+        {
+            var record = PurchaserDataLoader.Load(item.purchaseId);
+            if (item.purchaseId == aPurchaseId || !record.HasSelected) continue;
+            record.HasSelected = false;
+            PurchaserDataLoader.Stage(record);
+        }
+        var unlocked = PurchaserDataLoader.Load(aPurchaseId);
+        unlocked.HasSelected = true;
+        unlocked.HasBought = true;
+        PurchaserDataLoader.Stage(unlocked);
+        Prefs.Store.Flush();
     }
 
     /// <summary>Clears the selection of every row of the list; only records that were selected are written.</summary>
