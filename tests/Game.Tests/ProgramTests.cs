@@ -49,7 +49,7 @@ public sealed class ProgramTests : Gameplay.GameplayTest
     [InlineData(new[] { "--headless", "--dev", "--open", "credits" }, "--open takes one of leaderboard, labels, health-bars, not 'credits'")]
     [InlineData(new[] { "--headless", "--dev", "--open", "labels", "--level", "2" }, "it does not go with the level's options")]
     [InlineData(new[] { "--headless", "--debriefing", "classic" }, "--debriefing is a developer option; add --dev")]
-    [InlineData(new[] { "--headless", "--dev", "--debriefing", "fancy" }, "--debriefing takes one of classic, not 'fancy'")]
+    [InlineData(new[] { "--headless", "--dev", "--debriefing", "fancy" }, "--debriefing takes one of classic, new-element, not 'fancy'")]
     public void A_developer_screen_or_debriefing_is_taken_only_by_name_in_developer_mode(string[] aArgs, string aError)
     {
         var (code, _, error) = Run(aArgs);

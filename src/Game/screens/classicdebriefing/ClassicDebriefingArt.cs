@@ -66,10 +66,22 @@ public static class ClassicDebriefingArt
 
     public static DebriefingView CreateView()
     {
+        var view = CreatePanel<DebriefingView>();
+        view.backgroundPanel = view.popup!.Transform.Find("panel")?.GameObject;
+        view.roller = CreateRoller(view.popup.Transform, new Vector2(0, -20));
+        return view;
+    }
+
+    /// <summary>
+    /// A panel of a switchable debriefing in the debriefing's look: the shade, the ribbon with the title, the panel
+    /// with the star row, the reward, and the claim, third-star, replay and no-thanks buttons; the middle is left free.
+    /// </summary>
+    public static T CreatePanel<T>() where T : DebriefingPanelView, new()
+    {
         Register();
-        var go = new GameObject(nameof(DebriefingView));
+        var go = new GameObject(typeof(T).Name);
         go.AddComponent<UIWidget>().SetDimensions(UIRoot.ReferenceWidth, UIRoot.ReferenceHeight);
-        var view = go.AddComponent<DebriefingView>();
+        var view = go.AddComponent<T>();
         var t = go.Transform;
         view.background = UiKitBuilder.Sprite(t, "background", DebriefingArt.Shade, new Vector2(UIRoot.ReferenceWidth, UIRoot.ReferenceHeight), aSliced: true);
         view.background.SetAnchor(go, 0, 0, 0, 0);
@@ -80,8 +92,7 @@ public static class ClassicDebriefingArt
 
         view.popup = UiKitBuilder.Group(t, "popup", new Vector2(0, -30), 720, 1000);
         var p = view.popup.Transform;
-        var panel = UiKitBuilder.Sprite(p, "panel", UiKitLook.Panel, new Vector2(720, 960), new Vector2(0, -20), aSliced: true, aDepth: 1);
-        view.backgroundPanel = panel.GameObject;
+        UiKitBuilder.Sprite(p, "panel", UiKitLook.Panel, new Vector2(720, 960), new Vector2(0, -20), aSliced: true, aDepth: 1);
         view.starsUI = UiKitBuilder.CreateStarRow(p, new Vector2(0, 440), 3, 170);
         var starSound = new GameObject("sound", view.starsUI.Transform).AddComponent<AudioSource>();
         starSound.Clip = DebriefingSounds.Star;
@@ -94,7 +105,6 @@ public static class ClassicDebriefingArt
         view.lblReward = Outlined(coinsPanel.Transform, "lblReward", "0", 84, new Vector2(220, 100), new Vector2(100, 0), 4);
         view.lblReward.Alignment = TextAlign.Left;
 
-        view.roller = CreateRoller(p, new Vector2(0, -20));
         view.btnClaim = UiKitBuilder.WideButton(p, "btnClaim", UiKitLook.ButtonGreen, "Claim", new Vector2(440, 140), new Vector2(0, -250), UiKitLook.IconVideo);
         view.btnThirdStarAd = UiKitBuilder.WideButton(p, "btnThirdStarAd", UiKitLook.ButtonGold, "+1 star", new Vector2(380, 120), new Vector2(0, -370),
             UiKitLook.IconVideo);
@@ -132,7 +142,7 @@ public static class ClassicDebriefingArt
         return roller;
     }
 
-    private static UILabel Outlined(Transform aParent, string aName, string aText, int aSize, Vector2 aBox, Vector2 aAt, int aDepth)
+    public static UILabel Outlined(Transform aParent, string aName, string aText, int aSize, Vector2 aBox, Vector2 aAt, int aDepth)
     {
         var label = UiKitBuilder.Label(aParent, aName, aText, aSize, aBox, aAt, Color.White, aDepth);
         label.Effect = UILabel.EffectStyle.Outline;

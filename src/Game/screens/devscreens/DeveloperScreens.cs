@@ -10,6 +10,7 @@ using InkGuard.Screens.ClassicDebriefing;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.Labels;
 using InkGuard.Screens.Leaderboard;
+using InkGuard.Screens.NewElement;
 using Platform.Runtime;
 using Platform.Scene;
 
@@ -26,9 +27,10 @@ public static class DeveloperScreens
     public static IReadOnlyList<string> Names { get; } = new[] { Leaderboard, Labels, HealthBars };
 
     public const string Classic = "classic";
+    public const string NewElement = "new-element";
 
     /// <summary>The debriefings a developer can put in use in place of the intellect one.</summary>
-    public static IReadOnlyList<string> Debriefings { get; } = new[] { Classic };
+    public static IReadOnlyList<string> Debriefings { get; } = new[] { Classic, NewElement };
 
     /// <summary>
     /// Puts the named debriefing in use for the run (developer mode only): the remote configuration hands it out
@@ -41,12 +43,20 @@ public static class DeveloperScreens
             A.Warning($"no developer debriefing `{aName}` in this run", Sender);
             return false;
         }
-        DebriefingInUse.DeveloperChoice = aMenu =>
-        {
-            ClassicDebriefingArt.RegisterTemplates();
-            return aMenu.GetController<DebriefingController>() ?? aMenu.Create<DebriefingController>();
-        };
+        DebriefingInUse.DeveloperChoice = aName == NewElement ? NewElementDebriefing : ClassicDebriefing;
         return true;
+    }
+
+    private static IDebriefing ClassicDebriefing(Flow.Menu.Menu aMenu)
+    {
+        ClassicDebriefingArt.RegisterTemplates();
+        return aMenu.GetController<DebriefingController>() ?? aMenu.Create<DebriefingController>();
+    }
+
+    private static IDebriefing NewElementDebriefing(Flow.Menu.Menu aMenu)
+    {
+        DebriefingNewElementArt.RegisterTemplates();
+        return aMenu.GetController<DebriefingNewElementController>() ?? aMenu.Create<DebriefingNewElementController>();
     }
 
     /// <summary>Opens the named screen once start-up has loaded its first scene and the cover has gone; developer mode only.</summary>
