@@ -16,13 +16,16 @@ namespace InkGuard.Screens.LevelStrip;
 
 /// <summary>
 /// A strip of a run of levels: units start .. end - 1 after the template's place, the passed ones open at once and
-/// the current one a second later, the end piece after the last unit and the whole strip centred. Its template is
-/// used up by the first show, so a scene load shows one strip; a second show is refused with a warning.
+/// the current one a second later, the end piece after the last unit and the whole strip centred. A run too long for
+/// the screen packs its units closer (each drawn smaller) so both end pieces stay on it. Its template is used up by
+/// the first show, so a scene load shows one strip; a second show is refused with a warning.
 /// </summary>
 public abstract class LevelStrip : BaseUIController
 {
     public const string Sender = "[LevelStrip]";
     public const float CurrentDelay = 1f;
+    /// <summary>What the strip keeps clear of each side of the screen, in UI pixels.</summary>
+    public const float ScreenMargin = 40f;
 
     public LevelEdgeUI? LevelEdgeStart;
     public LevelEdgeUI? LevelEdgeEnd;
@@ -57,7 +60,9 @@ public abstract class LevelStrip : BaseUIController
         _isBuilt = true;
         ShowEnd(aData);
         var template = LevelUnitUI;
-        float w = template.GetComponent<UIWidget>()?.Width ?? 0;
+        float own = template.GetComponent<UIWidget>()?.Width ?? 0;
+        float w = FitWidth(own, aData.EndLevel - aData.StartLevel);
+        var scale = template.Transform.LocalScale * (own > 0 ? w / own : 1f);
         var p = template.Transform.LocalPosition;
         LevelUnitUI? current = null;
         for (int i = aData.StartLevel; i < aData.EndLevel; i++)
@@ -65,6 +70,7 @@ public abstract class LevelStrip : BaseUIController
             var unit = LevelUnitTemplate.Instantiate(template.Transform.Parent).GetComponent<LevelUnitUI>();
             if (unit == null) break;
             unit.Transform.LocalPosition = new Vector3(p.X + (i - aData.StartLevel) * w, p.Y, p.Z);
+            unit.Transform.LocalScale = scale;
             if (i < aData.CurrentLevel) unit.Open(false);
             else if (i == aData.CurrentLevel) current = unit;
             _units.Add(unit);
@@ -75,6 +81,20 @@ public abstract class LevelStrip : BaseUIController
         LevelUnitUI = null;
         Appear();
         if (current != null) Delay.Second(this, CurrentDelay, () => current.Open(true));
+    }
+
+    /// <summary>
+    /// The units' spacing: the template's width while the run and both end pieces fit the screen's width less its
+    /// margins, else the spacing that makes them fit.
+    /// </summary>
+    private float FitWidth(float aWidth, int aUnits)
+    {
+        if (aUnits < 2 || LevelEdgeStart == null || LevelEdgeEnd == null) return aWidth;
+        float left = LevelEdgeStart.Transform.LocalPosition.X - LevelEdgeStart.Width / 2f;
+        float right = LevelEdgeEnd.Transform.LocalPosition.X + LevelEdgeEnd.Width / 2f;
+        float screen = GetComponentInParent<UIRoot>()?.Width ?? UIRoot.ReferenceWidth;
+        float fit = (screen - 2f * ScreenMargin - (right - left)) / (aUnits - 1);
+        return Math.Clamp(fit, 0f, aWidth);
     }
 
     protected virtual void ShowEnd(LevelprogressData aData) => LevelEdgeEnd?.ShowNewElement(null);

@@ -40,6 +40,40 @@ public sealed class LevelStripTests : UiKitTest
         Assert.Equal(1.1f, strip.Units[2].CurrentImage!.Transform.LocalScale.X, 3);
     }
 
+    [Theory]
+    [InlineData(false, 1, 18, 5)]
+    [InlineData(false, 1, 40, 39)]
+    [InlineData(true, 1, 18, 1)]
+    [InlineData(true, 3, 30, 12)]
+    public void A_run_too_long_for_the_screen_packs_its_units_closer_so_both_ends_stay_on_it(bool aVariant, int aStart, int aEnd, int aCurrent)
+    {
+        InkGuard.Screens.LevelStrip.LevelStrip strip = aVariant
+            ? LevelStripArt.Create<LevelsProgressUINew>(Root.Transform, Vector2.Zero)
+            : LevelStripArt.Create<LevelsProgressUI>(Root.Transform, Vector2.Zero);
+        strip.Show(Run(aStart, aEnd, aCurrent));
+        Host.RunSeconds(0.5f);
+
+        float x = strip.Transform.LocalPosition.X;
+        float left = x + strip.LevelEdgeStart!.Transform.LocalPosition.X - LevelStripArt.EdgeWidth / 2f;
+        float right = x + strip.LevelEdgeEnd!.Transform.LocalPosition.X + LevelStripArt.EdgeWidth / 2f;
+        float half = Root.Width / 2f;
+        Assert.InRange(left, -half, half);
+        Assert.InRange(right, -half, half);
+        if (!aVariant)
+        {
+            Assert.Equal(Root.Width - 2 * InkGuard.Screens.LevelStrip.LevelStrip.ScreenMargin, right - left, 2);
+            Assert.Equal(0f, (left + right) / 2f, 2);
+        }
+
+        var xs = strip.Units.Select(aU => aU.Transform.LocalPosition.X).ToList();
+        Assert.Equal(aEnd - aStart, xs.Count);
+        float step = xs[1] - xs[0];
+        Assert.InRange(step, 1f, W - 1f);
+        for (int i = 1; i < xs.Count; i++) Assert.Equal(step, xs[i] - xs[i - 1], 3);
+        Assert.All(strip.Units, aU => Assert.Equal(step / W, aU.Transform.LocalScale.X, 3));
+        Assert.True(x + xs[0] - step / 2f > left && x + xs[^1] + step / 2f < right, "the units run under an end piece");
+    }
+
     [Fact]
     public void A_run_that_starts_where_it_ends_builds_no_unit_and_pulls_the_end_a_unit_left()
     {
