@@ -206,6 +206,7 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
+        World.HierarchyChanged();
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"cannot parent '{Name}' under its own descendant");
         if (parent != null && parent.IsDestroyed) throw new InvalidOperationException("cannot parent under a destroyed object");
@@ -264,6 +265,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        World.HierarchyChanged();
         if (_parent == null) { GameObject.Scene.MoveRoot(GameObject, index); return; }
         var list = _parent._children;
         list.Remove(this);
@@ -298,7 +300,9 @@ public sealed class Transform : Component
     /// <summary>A destroyed child leaves the tree; its watchers no longer count here.</summary>
     internal void RemoveChildInternal(Transform child)
     {
-        if (_children.Remove(child)) AddWatchersBelow(-child._watchersBelow);
+        if (!_children.Remove(child)) return;
+        AddWatchersBelow(-child._watchersBelow);
+        World.HierarchyChanged();
     }
 
     /// <summary>Moved by game code (or re-parented): a change for <see cref="HasChanged"/> and for watchers.</summary>

@@ -21,11 +21,21 @@ internal static class World
     /// <summary>Bumped whenever a component is added or destroyed anywhere, so caches of "who has what" know to look again.</summary>
     public static int ComponentsVersion { get; private set; }
 
+    /// <summary>
+    /// Bumped whenever the shape of the scene changes anywhere: an object's activity, a behaviour's enabled state, a
+    /// component added or destroyed, an object destroyed, re-parented or moved among its siblings. Walks that only
+    /// care which objects and behaviours are live and in what order keep their result until it moves.
+    /// </summary>
+    public static int HierarchyVersion { get; private set; }
+
+    internal static void HierarchyChanged() => HierarchyVersion++;
+
     public static void ObjectCreated(GameObject go) { }
 
     public static void ComponentAdded(Component c)
     {
         ComponentsVersion++;
+        HierarchyVersion++;
         var go = c.GameObject;
         if (c is Behaviour b)
         {
@@ -88,6 +98,7 @@ internal static class World
         if (b.Enabled && !b.EnabledDelivered && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
         {
             b.EnabledDelivered = true;
+            HierarchyVersion++;
             Guard(b.OnEnable, b, "OnEnable");
             if (!b.Started && !b.StartQueued) { b.StartQueued = true; StartQueue.Add(b); }
         }
@@ -97,12 +108,14 @@ internal static class World
     {
         if (!b.EnabledDelivered) return;
         b.EnabledDelivered = false;
+        HierarchyVersion++;
         Coroutines.StopAll(b);
         Guard(b.OnDisable, b, "OnDisable");
     }
 
     public static void BehaviourEnabledChanged(Behaviour b)
     {
+        HierarchyVersion++;
         if (b.Enabled)
         {
             if (b.GameObject.ActiveInHierarchy) Wake(b);
@@ -115,6 +128,7 @@ internal static class World
     {
         if (go.IsDestroyed || go.ActiveInHierarchy == active) return;
         go.ActiveInHierarchy = active;
+        HierarchyVersion++;
         foreach (var c in go.ComponentList.ToArray())
         {
             if (c.IsDestroyed) continue;
@@ -246,6 +260,7 @@ internal static class World
     private static void DestroyObject(GameObject go)
     {
         ComponentsVersion++;
+        HierarchyVersion++;
         var tree = new List<GameObject>();
         CollectTree(go, tree);
         foreach (var g in tree)
@@ -283,6 +298,7 @@ internal static class World
     private static void DestroyComponent(Component c)
     {
         ComponentsVersion++;
+        HierarchyVersion++;
         if (c is Behaviour b)
         {
             Disable(b);

@@ -12,8 +12,6 @@ namespace Platform.UI;
 /// </summary>
 internal sealed class UIInputRouter
 {
-    private readonly List<UITree.Entry> _entries = new();
-    private readonly List<UITree.PanelEntry> _panels = new();
     private GameObject? _hovered;
     private GameObject? _pressed;
     private GameObject? _pressDownTarget;
@@ -78,34 +76,65 @@ internal sealed class UIInputRouter
     /// <summary>The topmost widget object that takes the pointer at the screen point.</summary>
     public (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen) => HitTest(roots, screen, out _);
 
-    private (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen, out bool passThrough)
+    private static (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen, out bool passThrough)
     {
-        _entries.Clear();
-        _panels.Clear();
+        bool blocked = false;
+        var modal = default(UITree.PanelEntry);
         for (int r = 0; r < roots.Count; r++)
-            if (roots[r].IsActiveAndEnabled) UITree.Collect(roots[r], r, _entries, _panels, append: true);
-
-        int modal = -1;
-        for (int i = 0; i < _panels.Count; i++)
         {
-            if (!_panels[i].Panel.Modal) continue;
-            if (modal < 0 || Above(_panels[i], _panels[modal])) modal = i;
+            if (!roots[r].IsActiveAndEnabled) continue;
+            var panels = roots[r].Structure.Panels;
+            for (int i = 0; i < panels.Count; i++)
+            {
+                if (!panels[i].Target.Modal) continue;
+                var candidate = new UITree.PanelEntry { Panel = panels[i].Target, RootIndex = r, Depth = panels[i].Target.Depth, Order = panels[i].Order };
+                if (!blocked || Above(candidate, modal)) modal = candidate;
+                blocked = true;
+            }
         }
 
-        int best = -1;
-        for (int i = 0; i < _entries.Count; i++)
+        UITree.Entry? best = null;
+        for (int r = 0; r < roots.Count; r++)
         {
-            var e = _entries[i];
-            if (modal >= 0 && !UITree.AtOrAbove(e, _panels[modal])) continue;
-            var world = roots[e.RootIndex].ScreenToWorld(screen);
-            if (!UITree.Hit(e, _panels, world)) continue;
-            if (best < 0 || UITree.CompareEntries(e, _entries[best]) > 0) best = i;
+            var root = roots[r];
+            if (!root.IsActiveAndEnabled) continue;
+            var structure = root.Structure;
+            var widgets = structure.Widgets;
+            var panels = structure.Panels;
+            Vector3? world = null;
+            for (int i = 0; i < widgets.Count; i++)
+            {
+                var w = widgets[i];
+                var collider = w.Collider;
+                bool hasCollider = collider != null && collider.IsActiveAndEnabled;
+                if (!hasCollider && !w.Target.RaycastTarget) continue;
+                var e = new UITree.Entry
+                {
+                    Widget = w.Target,
+                    RootIndex = r,
+                    PanelDepth = w.Panel >= 0 ? panels[w.Panel].Target.Depth : 0,
+                    PanelOrder = w.Panel >= 0 ? panels[w.Panel].Order : -1,
+                    Order = w.Order,
+                };
+                if (blocked && !UITree.AtOrAbove(e, modal)) continue;
+                var point = world ??= root.ScreenToWorld(screen);
+                int clip = structure.ClipOf(w.Panel);
+                if (clip >= 0)
+                {
+                    var (min, max) = structure.ClipArea(clip);
+                    if (point.X < min.X || point.X > max.X || point.Y < min.Y || point.Y > max.Y) continue;
+                }
+                if (hasCollider)
+                {
+                    var local = w.Target.Transform.InverseTransformPoint(point);
+                    if (!collider!.ContainsLocal(new Vector2(local.X, local.Y))) continue;
+                }
+                else if (!w.Target.ContainsWorldPoint(point)) continue;
+                if (best is not { } top || UITree.CompareEntries(e, top) > 0) best = e;
+            }
         }
-        var hit = best >= 0 ? _entries[best].Widget.GameObject : null;
-        passThrough = best >= 0 && _entries[best].Widget.PassThrough;
-        _entries.Clear();
-        _panels.Clear();
-        return (hit, modal >= 0);
+        passThrough = best?.Widget.PassThrough ?? false;
+        return (best?.Widget.GameObject, blocked);
     }
 
     private static bool Above(UITree.PanelEntry a, UITree.PanelEntry b)
@@ -163,7 +192,5 @@ internal sealed class UIInputRouter
         _hovered = _pressed = _pressDownTarget = _pressUpTarget = _pressClickTarget = null;
         LastHit = null;
         LastBlocked = false;
-        _entries.Clear();
-        _panels.Clear();
     }
 }

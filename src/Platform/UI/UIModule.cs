@@ -10,8 +10,7 @@ namespace Platform.UI;
 public sealed class UIModule : EngineModule
 {
     private readonly UIInputRouter _router = new();
-    private readonly List<UITree.Entry> _entries = new();
-    private readonly List<UITree.PanelEntry> _panels = new();
+    private readonly List<UIRoot> _roots = new();
 
     /// <summary>Lower than the physics module's order, so a press the UI takes never reaches world colliders.</summary>
     public override int Order => -100;
@@ -27,23 +26,29 @@ public sealed class UIModule : EngineModule
     protected internal override void BeforeLateUpdate()
     {
         var render = Rendering.Module;
-        foreach (var root in UIRoot.All.ToArray())
+        // Layout may switch roots on or off; the roots of the frame's start are laid out.
+        _roots.Clear();
+        _roots.AddRange(UIRoot.All);
+        try
         {
-            render?.AddPass(root);
-            UITree.Collect(root, 0, _entries, _panels);
-            foreach (var e in _entries)
+            foreach (var root in _roots)
             {
-                if (e.Widget.IsDestroyed) continue;
-                try
+                render?.AddPass(root);
+                var widgets = root.Structure.Widgets;
+                for (int i = 0; i < widgets.Count; i++)
                 {
-                    e.Widget.UpdateAnchors();
-                    e.Widget.Layout();
+                    var widget = widgets[i].Target;
+                    if (widget.IsDestroyed) continue;
+                    try
+                    {
+                        widget.UpdateAnchors();
+                        widget.Layout();
+                    }
+                    catch (Exception ex) { Log.Exception(ex, $"layout of {widget}"); }
                 }
-                catch (Exception ex) { Log.Exception(ex, $"layout of {e.Widget}"); }
             }
         }
-        _entries.Clear();
-        _panels.Clear();
+        finally { _roots.Clear(); }
     }
 
     protected internal override void Reset()

@@ -25,6 +25,13 @@ public sealed class UIPanel : Behaviour
     /// <summary>While active, presses go only to the panel's own widgets and those above it; a press anywhere is the UI's.</summary>
     public bool Modal { get; set; }
 
+    /// <summary>The clip rectangle's bounds in world (UI) space: those of <see cref="WorldClipCorners"/>.</summary>
+    internal (Vector2 Min, Vector2 Max) WorldClipBounds()
+    {
+        var h = ClipSize / 2f;
+        return UIWidget.WorldBounds(Transform, ClipCenter - h, ClipCenter + h);
+    }
+
     /// <summary>The clip rectangle's corners in world (UI) space.</summary>
     public Vector3[] WorldClipCorners
     {

@@ -19,6 +19,10 @@ public sealed class UIRoot : Behaviour, IRenderPass
     private readonly List<UITree.Entry> _drawList = new();
     private readonly List<UITree.PanelEntry> _panels = new();
     private DrawContext? _ctx;
+    private UIStructure? _structure;
+
+    /// <summary>The shape of the tree for layout and pointer routing.</summary>
+    internal UIStructure Structure => _structure ??= new UIStructure(this);
 
     /// <summary>The UI height the window's height shows.</summary>
     public int ManualHeight { get; set; } = ReferenceHeight;
@@ -88,6 +92,13 @@ public sealed class UIRoot : Behaviour, IRenderPass
                 t.TransformPoint(new Vector3(hw, hh, 0)), t.TransformPoint(new Vector3(hw, -hh, 0)),
             };
         }
+    }
+
+    /// <summary>The visible area's bounds in world space: those of <see cref="WorldCorners"/>.</summary>
+    internal (Vector2 Min, Vector2 Max) WorldBounds()
+    {
+        var h = new Vector2(Width / 2f, Height / 2f);
+        return UIWidget.WorldBounds(Transform, -h, h);
     }
 
     /// <summary>A screen point (pixels, origin bottom left) in the root's UI space.</summary>

@@ -125,24 +125,4 @@ internal static class UITree
         if (c != 0) return c > 0;
         return e.PanelOrder >= modal.Order;
     }
-
-    /// <summary>Whether the entry can take the pointer at a world point.</summary>
-    public static bool Hit(Entry e, List<PanelEntry> panels, Vector3 world)
-    {
-        var w = e.Widget;
-        var collider = w.GetComponent<UIBoxCollider>();
-        bool hasCollider = collider != null && collider.IsActiveAndEnabled;
-        if (!hasCollider && !w.RaycastTarget) return false;
-        if (e.ClipIndex >= 0)
-        {
-            var p = panels[e.ClipIndex];
-            if (world.X < p.ClipMin.X || world.X > p.ClipMax.X || world.Y < p.ClipMin.Y || world.Y > p.ClipMax.Y) return false;
-        }
-        if (hasCollider)
-        {
-            var local = w.Transform.InverseTransformPoint(world);
-            return collider!.ContainsLocal(new Vector2(local.X, local.Y));
-        }
-        return w.ContainsWorldPoint(world);
-    }
 }

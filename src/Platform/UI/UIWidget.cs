@@ -143,7 +143,8 @@ public class UIWidget : Behaviour
     /// <summary>Moves and resizes the widget to its anchors now (the UI does it every frame by itself).</summary>
     public void UpdateAnchors()
     {
-        if (!IsAnchored || IsDestroyed) return;
+        bool leftSet = LeftAnchor.IsSet, bottomSet = BottomAnchor.IsSet, rightSet = RightAnchor.IsSet, topSet = TopAnchor.IsSet;
+        if (!(leftSet || bottomSet || rightSet || topSet) || IsDestroyed) return;
         var t = Transform;
         var parent = t.Parent;
         var scale = t.LocalScale;
@@ -156,10 +157,12 @@ public class UIWidget : Behaviour
         float right = left + _width * sx;
         float top = bottom + _height * sy;
 
-        if (LeftAnchor.IsSet) left = EdgeX(LeftAnchor, parent);
-        if (RightAnchor.IsSet) right = EdgeX(RightAnchor, parent);
-        if (BottomAnchor.IsSet) bottom = EdgeY(BottomAnchor, parent);
-        if (TopAnchor.IsSet) top = EdgeY(TopAnchor, parent);
+        // The edges usually share one target: its rectangle and the way into the parent's space are found once.
+        var edges = new AnchorEdges(this, parent);
+        if (leftSet) left = edges.X(LeftAnchor);
+        if (rightSet) right = edges.X(RightAnchor);
+        if (bottomSet) bottom = edges.Y(BottomAnchor);
+        if (topSet) top = edges.Y(TopAnchor);
 
         int w = (int)MathF.Round((right - left) / sx);
         int h = (int)MathF.Round((top - bottom) / sy);
@@ -170,20 +173,43 @@ public class UIWidget : Behaviour
         OnLayoutChanged();
     }
 
-    private float EdgeX(UIAnchor anchor, Transform? parent)
+    /// <summary>Where anchored edges fall in the parent's space.</summary>
+    private struct AnchorEdges(UIWidget aWidget, Transform? aParent)
     {
-        var (min, max) = TargetRect(anchor.Target!);
-        var world = new Vector3(min.X + (max.X - min.X) * anchor.Relative, (min.Y + max.Y) / 2f, 0f);
-        float local = parent == null ? world.X : parent.InverseTransformPoint(world).X;
-        return Snap(local + anchor.Absolute);
-    }
+        private Transform? _target;
+        private (Vector2 Min, Vector2 Max) _rect;
+        private Matrix3x2? _toParent;
 
-    private float EdgeY(UIAnchor anchor, Transform? parent)
-    {
-        var (min, max) = TargetRect(anchor.Target!);
-        var world = new Vector3((min.X + max.X) / 2f, min.Y + (max.Y - min.Y) * anchor.Relative, 0f);
-        float local = parent == null ? world.Y : parent.InverseTransformPoint(world).Y;
-        return Snap(local + anchor.Absolute);
+        public float X(UIAnchor anchor)
+        {
+            var (min, max) = Rect(anchor.Target!);
+            var world = new Vector2(min.X + (max.X - min.X) * anchor.Relative, (min.Y + max.Y) / 2f);
+            return Snap(Local(world).X + anchor.Absolute);
+        }
+
+        public float Y(UIAnchor anchor)
+        {
+            var (min, max) = Rect(anchor.Target!);
+            var world = new Vector2((min.X + max.X) / 2f, min.Y + (max.Y - min.Y) * anchor.Relative);
+            return Snap(Local(world).Y + anchor.Absolute);
+        }
+
+        private (Vector2 Min, Vector2 Max) Rect(Transform target)
+        {
+            if (!ReferenceEquals(target, _target))
+            {
+                _target = target;
+                _rect = aWidget.TargetRect(target);
+            }
+            return _rect;
+        }
+
+        private Vector2 Local(Vector2 world)
+        {
+            if (aParent == null) return world;
+            _toParent ??= aParent.WorldToLocal;
+            return Vector2.Transform(world, _toParent.Value);
+        }
     }
 
     private static float Snap(float v) => MathF.Floor(v + 0.5f);
@@ -196,13 +222,31 @@ public class UIWidget : Behaviour
     {
         var go = target.GameObject;
         var widget = go.GetComponent<UIWidget>();
-        if (widget != null && widget != this) return Bounds(widget.WorldCorners);
+        if (widget != null && widget != this) return widget.WorldBounds();
         var root = go.GetComponent<UIRoot>();
-        if (root != null) return Bounds(root.WorldCorners);
+        if (root != null) return root.WorldBounds();
         var panel = go.GetComponent<UIPanel>();
-        if (panel != null && panel.Clipping) return Bounds(panel.WorldClipCorners);
+        if (panel != null && panel.Clipping) return panel.WorldClipBounds();
         var p = target.Position;
         return (new Vector2(p.X, p.Y), new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>The rectangle's bounds in world (UI) space: those of <see cref="WorldCorners"/>.</summary>
+    internal (Vector2 Min, Vector2 Max) WorldBounds()
+    {
+        var (min, max) = LocalRect;
+        return WorldBounds(Transform, min, max);
+    }
+
+    /// <summary>The world bounds of a rectangle in a transform's own space, its corners taken as the corner lists take them.</summary>
+    internal static (Vector2 Min, Vector2 Max) WorldBounds(Transform t, Vector2 min, Vector2 max)
+    {
+        var m = t.LocalToWorld;
+        var a = Vector2.Transform(min, m);
+        var b = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        var c = Vector2.Transform(max, m);
+        var d = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        return (Vector2.Min(Vector2.Min(Vector2.Min(a, b), c), d), Vector2.Max(Vector2.Max(Vector2.Max(a, b), c), d));
     }
 
     internal static (Vector2 Min, Vector2 Max) Bounds(Vector3[] corners)

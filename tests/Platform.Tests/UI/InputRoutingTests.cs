@@ -54,6 +54,74 @@ public sealed class InputRoutingTests : EngineTest
         return go.Transform;
     }
 
+    /// <summary>What changes between two taps on A and B, one over the other (B is later in the tree); who takes the second.</summary>
+    public static TheoryData<string, string> Changes => new()
+    {
+        { "B's object switched off", "A" },
+        { "B's collider switched off", "A" },
+        { "B's collider destroyed", "A" },
+        { "B destroyed", "A" },
+        { "B moved before A", "A" },
+        { "B moved into a lower panel", "A" },
+        { "B's depth lowered", "A" },
+        { "B's panel clips the point away", "A" },
+        { "A moved into a modal panel", "A" },
+        { "A's depth raised", "A" },
+        { "C added over both", "C" },
+        { "C's switched-off object switched on", "C" },
+        { "C's widget takes the pointer", "C" },
+    };
+
+    /// <summary>The tree's shape is kept from frame to frame: every kind of change to it reaches the very next tap.</summary>
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_change_to_the_tree_reaches_the_next_tap(string aChange, string aWinner)
+    {
+        var a = Touchable("A", _root.Transform);
+        var group = new GameObject("group", _root.Transform);
+        // Only where it is wanted: B's own panel would put it over A and C whatever their depths.
+        var groupPanel = aChange == "B's panel clips the point away" ? group.AddComponent<UIPanel>() : null;
+        var b = Touchable("B", group.Transform);
+        var c = Touchable("C", _root.Transform);
+        // C is out of the first tap: switched off, or (when its widget is to take the pointer) without a collider.
+        if (aChange == "C's widget takes the pointer") c.GetComponent<UIBoxCollider>()!.Enabled = false;
+        else c.GameObject.SetActive(false);
+        Tap(Vector2.Zero);
+        Assert.Equal(new[] { "down", "up", "click" }, Presses(b));
+
+        switch (aChange)
+        {
+            case "B's object switched off": b.GameObject.SetActive(false); break;
+            case "B's collider switched off": b.GetComponent<UIBoxCollider>()!.Enabled = false; break;
+            case "B's collider destroyed": EngineObject.DestroyImmediate(b.GetComponent<UIBoxCollider>()!); break;
+            case "B destroyed": EngineObject.Destroy(b.GameObject); break;
+            case "B moved before A": group.Transform.SetAsFirstSibling(); break;
+            case "B moved into a lower panel": b.Transform.SetParent(Group("low", -5), false); break;
+            case "B's depth lowered": b.GetComponent<UIWidget>()!.Depth = -1; break;
+            case "B's panel clips the point away":
+                groupPanel!.ClipCenter = new Vector2(800, 0);
+                groupPanel.Clipping = true;
+                break;
+            case "A moved into a modal panel":
+                var popup = Group("popup", 1);
+                popup.GetComponent<UIPanel>()!.Modal = true;
+                a.Transform.SetParent(popup, false);
+                break;
+            case "A's depth raised": a.GetComponent<UIWidget>()!.Depth = 5; break;
+            case "C added over both": c = Touchable("C2", _root.Transform, depth: 9); break;
+            case "C's switched-off object switched on": c.GameObject.SetActive(true); break;
+            case "C's widget takes the pointer": c.GetComponent<UIWidget>()!.RaycastTarget = true; break;
+        }
+        Host.Step();
+        a.Events.Clear();
+        b.Events.Clear();
+        Tap(Vector2.Zero);
+
+        var winner = aWinner == "A" ? a : c;
+        Assert.Equal(new[] { "down", "up", "click" }, Presses(winner));
+        Assert.Empty(Presses(b));
+    }
+
     [Fact]
     public void A_click_quicker_than_a_frame_still_clicks_the_widget()
     {
