@@ -43,6 +43,7 @@ public abstract class Collider : Component
     internal Message BodyMessages;
     internal int MessagesVersion = -1;
     internal Rigidbody? MessagesOwner;
+    private readonly List<(Fixture Fixture, DistanceProxy Proxy)> _proxies = new();
 
     /// <summary>A disabled collider is out of the world: no contacts, no queries.</summary>
     public bool Enabled
@@ -94,6 +95,20 @@ public abstract class Collider : Component
     {
         Friction = DefaultFriction;
         Bounciness = DefaultBounciness;
+    }
+
+    /// <summary>
+    /// The library's form of a fixture's shape for distance tests, made once per fixture: making it copies the
+    /// shape's points, which a test every step would otherwise do again.
+    /// </summary>
+    internal DistanceProxy ProxyOf(Fixture fixture)
+    {
+        foreach (var (f, proxy) in _proxies)
+            if (ReferenceEquals(f, fixture)) return proxy;
+        _proxies.RemoveAll(p => !Fixtures.Contains(p.Fixture));
+        var made = new DistanceProxy(fixture.Shape, 0);
+        _proxies.Add((fixture, made));
+        return made;
     }
 
     /// <summary>The body this collider is a part of, or null for a fixed collider. A body being destroyed no longer counts.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using Platform.Scene;
 using AWorld = nkast.Aether.Physics2D.Dynamics.World;
@@ -41,6 +42,9 @@ internal sealed class ContactTracker
         /// <summary>The bodies the two colliders were part of when last seen (a removed collider has none any more).</summary>
         public Rigidbody? BodyA;
         public Rigidbody? BodyB;
+        /// <summary>What each side is told, filled again for every message.</summary>
+        public Collision? ToA;
+        public Collision? ToB;
     }
 
     private enum Kind { Enter, Stay, Exit }
@@ -254,13 +258,7 @@ internal sealed class ContactTracker
         _active.RemoveRange(kept, _active.Count - kept);
 
         if (_events.Count == 0) return;
-        _events.Sort(static (x, y) =>
-        {
-            int c = x.Pair.A.Serial.CompareTo(y.Pair.A.Serial);
-            if (c == 0) c = x.Pair.B.Serial.CompareTo(y.Pair.B.Serial);
-            // A pair that changed kind sends its exit before its enter.
-            return c != 0 ? c : (x.Kind == Kind.Exit ? 0 : 1).CompareTo(y.Kind == Kind.Exit ? 0 : 1);
-        });
+        SortEvents(_events);
         // Messages may touch the world (and even run queries); this step's events are sent from their own list.
         (_events, _sending) = (_sending, _events);
         try
@@ -274,11 +272,38 @@ internal sealed class ContactTracker
         finally { _sending.Clear(); }
     }
 
-    /// <summary>A pair that ended goes back for reuse once nothing of this step refers to it.</summary>
+    /// <summary>
+    /// By the creation order of the two colliders; a pair that changed kind sends its exit before its enter. The
+    /// events come in much the same order every step, so sorting by insertion is all but a single pass.
+    /// </summary>
+    private static void SortEvents(List<(Pair Pair, Kind Kind, bool Trigger)> events)
+    {
+        var span = CollectionsMarshal.AsSpan(events);
+        for (int i = 1; i < span.Length; i++)
+        {
+            var e = span[i];
+            int j = i - 1;
+            for (; j >= 0 && Compare(span[j], e) > 0; j--) span[j + 1] = span[j];
+            span[j + 1] = e;
+        }
+    }
+
+    private static int Compare((Pair Pair, Kind Kind, bool Trigger) x, (Pair Pair, Kind Kind, bool Trigger) y)
+    {
+        int c = x.Pair.A.Serial.CompareTo(y.Pair.A.Serial);
+        if (c == 0) c = x.Pair.B.Serial.CompareTo(y.Pair.B.Serial);
+        return c != 0 ? c : (x.Kind == Kind.Exit ? 0 : 1).CompareTo(y.Kind == Kind.Exit ? 0 : 1);
+    }
+
+    /// <summary>A pair that ended goes back for reuse once nothing of this step refers to it; it lets go of its colliders.</summary>
     private void Spare(Pair pair)
     {
         foreach (var e in _events)
             if (ReferenceEquals(e.Pair, pair)) return;
+        pair.A = pair.B = null!;
+        pair.BodyA = pair.BodyB = null;
+        pair.ToA?.Release();
+        pair.ToB?.Release();
         _spare.Push(pair);
     }
 
@@ -293,16 +318,19 @@ internal sealed class ContactTracker
     {
         var message = kind switch { Kind.Enter => Message.CollisionEnter, Kind.Stay => Message.CollisionStay, _ => Message.CollisionExit };
         if (WantedBySide(pair.A, pair.BodyA, message))
-            SendToSide(pair.A, pair.BodyA, message, MakeCollision(pair, true, kind), pair.B);
+            SendToSide(pair.A, pair.BodyA, message, Fill(pair, true, kind), pair.B);
         if (WantedBySide(pair.B, pair.BodyB, message))
-            SendToSide(pair.B, pair.BodyB, message, MakeCollision(pair, false, kind), pair.A);
+            SendToSide(pair.B, pair.BodyB, message, Fill(pair, false, kind), pair.A);
     }
 
-    private static Collision MakeCollision(Pair pair, bool forA, Kind kind)
+    /// <summary>The side's collision, filled for this message.</summary>
+    private static Collision Fill(Pair pair, bool forA, Kind kind)
     {
         var self = forA ? pair.A : pair.B;
         var other = forA ? pair.B : pair.A;
-        var contacts = kind == Kind.Exit ? Array.Empty<ContactPoint>() : new ContactPoint[pair.Points.Count];
+        var collision = forA ? pair.ToA ??= new Collision() : pair.ToB ??= new Collision();
+        var relative = forA ? pair.VelocityB - pair.VelocityA : pair.VelocityA - pair.VelocityB;
+        var contacts = collision.Fill(self, other, new Vector3(relative, 0f), kind == Kind.Exit ? 0 : pair.Points.Count);
         float z = self.IsDestroyed ? 0f : self.Depth;
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -311,8 +339,7 @@ internal sealed class ContactTracker
             var n = forA ? -normal : normal;
             contacts[i] = new ContactPoint(new Vector3(point, z), new Vector3(n, 0f), self, other);
         }
-        var relative = forA ? pair.VelocityB - pair.VelocityA : pair.VelocityA - pair.VelocityB;
-        return new Collision(self, other, contacts, new Vector3(relative, 0f));
+        return collision;
     }
 
     /// <summary>

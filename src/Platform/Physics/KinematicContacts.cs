@@ -16,6 +16,9 @@ namespace Platform.Physics;
 /// </summary>
 internal sealed class KinematicContacts
 {
+    /// <summary>How near two shapes count as overlapping in the library's own test: ten times its epsilon.</summary>
+    private const float OverlapDistance = 1.1920929E-06f;
+
     private readonly List<Fixture> _candidates = new();
     private readonly QueryReportFixtureDelegate _collect;
     private readonly Vector2[] _points = new Vector2[2];
@@ -51,11 +54,19 @@ internal sealed class KinematicContacts
         _candidates.Clear();
     }
 
+    /// <summary>The library's overlap test of two shapes, on proxies made once instead of for every test.</summary>
+    private static bool Overlap(DistanceProxy a, ref Transform xfA, DistanceProxy b, ref Transform xfB)
+    {
+        var input = new DistanceInput { ProxyA = a, ProxyB = b, TransformA = xfA, TransformB = xfB, UseRadii = true };
+        Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < OverlapDistance;
+    }
+
     private void Test(Fixture fa, Collider ca, ref Transform xfA, Fixture fb, Collider cb, ref Transform xfB, ContactTracker tracker)
     {
         if (fa.IsSensor || fb.IsSensor)
         {
-            if (ACollision.TestOverlap(fa.Shape, 0, fb.Shape, 0, ref xfA, ref xfB))
+            if (Overlap(ca.ProxyOf(fa), ref xfA, cb.ProxyOf(fb), ref xfB))
                 tracker.Touch(ca, cb, true, ReadOnlySpan<Vector2>.Empty, Vector2.Zero);
             return;
         }

@@ -58,12 +58,23 @@ internal static class Messages
         return found;
     }
 
+    /// <summary>The messages the behaviour's type overrides, noted on the behaviour the first time.</summary>
+    public static Message Of(Behaviour b)
+    {
+        if (!b.MessagesKnown)
+        {
+            b.MessagesOfType = Of(b.GetType());
+            b.MessagesKnown = true;
+        }
+        return b.MessagesOfType;
+    }
+
     /// <summary>Every message some behaviour of the object overrides (awake or not yet), whatever the object's activity.</summary>
     public static Message OfObject(GameObject go)
     {
         var found = Message.None;
         foreach (var c in go.ComponentList)
-            if (c is Behaviour b && !b.IsDestroyed) found |= Of(b.GetType());
+            if (c is Behaviour b && !b.IsDestroyed) found |= Of(b);
         return found;
     }
 
@@ -72,7 +83,7 @@ internal static class Messages
     {
         if (go == null || go.IsDestroyed || !go.ActiveInHierarchy) return false;
         foreach (var c in go.ComponentList)
-            if (c is Behaviour b && !b.IsDestroyed && (Of(b.GetType()) & message) != 0) return true;
+            if (c is Behaviour b && !b.IsDestroyed && (Of(b) & message) != 0) return true;
         return false;
     }
 
@@ -82,7 +93,7 @@ internal static class Messages
         if (go == null || go.IsDestroyed || !go.ActiveInHierarchy) return;
         int start = Buffer.Count;
         foreach (var c in go.ComponentList)
-            if (c is Behaviour b && (Of(b.GetType()) & message) != 0) Buffer.Add(b);
+            if (c is Behaviour b && (Of(b) & message) != 0) Buffer.Add(b);
         try
         {
             for (int i = start; i < Buffer.Count; i++)

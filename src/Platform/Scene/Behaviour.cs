@@ -17,6 +17,9 @@ public abstract class Behaviour : Component
     internal bool EnabledDelivered;
     internal bool WakePending;
     internal bool StartQueued;
+    /// <summary>The physics and pointer messages its type overrides, once looked up.</summary>
+    internal Message MessagesOfType;
+    internal bool MessagesKnown;
 
     /// <summary>The component's own enabled flag.</summary>
     public bool Enabled

@@ -197,6 +197,92 @@ public sealed class ContactEventTests : PhysicsTest
         Assert.True(hit.RelativeVelocity.Y > 1f, $"relative velocity {hit.RelativeVelocity}");
     }
 
+    /// <summary>Keeps the collision it is handed on its first stay, and a copy of it.</summary>
+    private sealed class Keeper : Behaviour
+    {
+        public Collision? Handed;
+        public Collision? Copied;
+        public ContactPoint FirstPoint;
+
+        protected internal override void OnCollisionStay(Collision collision)
+        {
+            if (Handed != null) return;
+            Handed = collision;
+            Copied = collision.Copy();
+            FirstPoint = collision.GetContact(0);
+        }
+    }
+
+    [Fact]
+    public void A_copy_keeps_what_the_collision_said_while_later_messages_refill_it()
+    {
+        Ground();
+        var ball = Ball("ball", new Vector3(-2f, 0.5f, 0f));
+        var rb = ball.AddComponent<Rigidbody>();
+        var keeper = ball.AddComponent<Keeper>();
+        Steps(5);
+        // Rolling on, so every later message has another point.
+        rb.Velocity = new Vector3(4f, 0f, 0f);
+        Steps(20);
+
+        Assert.NotNull(keeper.Copied);
+        Assert.Equal(keeper.FirstPoint, Assert.Single(keeper.Copied!.Contacts));
+        Assert.Equal(keeper.FirstPoint, keeper.Copied.GetContact(0));
+        Assert.True(keeper.Handed!.GetContact(0).Point.X > keeper.FirstPoint.Point.X + 1f, "the handed collision was not filled again");
+    }
+
+    /// <summary>Reads every collision and trigger it is told without keeping anything.</summary>
+    private sealed class Reader : Behaviour
+    {
+        public int Heard;
+        public float Sum;
+
+        protected internal override void OnCollisionEnter(Collision collision) => Read(collision);
+        protected internal override void OnCollisionStay(Collision collision) => Read(collision);
+        protected internal override void OnTriggerStay(Collider other) => Heard++;
+
+        private void Read(Collision collision)
+        {
+            Heard++;
+            for (int i = 0; i < collision.ContactCount; i++) Sum += collision.GetContact(i).Point.X;
+            Sum += collision.RelativeVelocity.Y + (collision.Rigidbody == null ? 0f : 1f);
+        }
+    }
+
+    /// <summary>
+    /// Listened pairs of every kind the layer follows: boxes resting on the ground (the library's contacts, asleep, so
+    /// the library itself allocates nothing), a kinematic box sliding along the ground and one through a trigger (the
+    /// layer's own test).
+    /// </summary>
+    [Fact]
+    public void Steps_of_listened_contacts_allocate_nothing_once_warm()
+    {
+        Ground(40f);
+        var readers = new List<Reader>();
+        for (int i = 0; i < 4; i++) readers.Add(Box("box" + i, new Vector3(i * 1.5f - 3f, 0.5f, 0f)).AddComponent<Reader>());
+        var trap = new GameObject("trap");
+        trap.Transform.Position = new Vector3(-8f, 3f, 0f);
+        trap.AddComponent<BoxCollider>().Size = new Vector3(30f, 1f, 1f);
+        trap.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var slider = Box("slider", new Vector3(-8f, 0.5f, 0f), kinematic: true).GetComponent<Rigidbody>()!;
+        var crosser = Box("crosser", new Vector3(-8f, 3f, 0f), kinematic: true).GetComponent<Rigidbody>()!;
+        readers.Add(slider.GameObject.AddComponent<Reader>());
+        readers.Add(crosser.GameObject.AddComponent<Reader>());
+        float x = -8f;
+        void Step()
+        {
+            x += 0.01f;
+            slider.MovePosition(new Vector3(x, 0.5f, 0f));
+            crosser.MovePosition(new Vector3(x, 3f, 0f));
+            Host.Step();
+        }
+        for (int i = 0; i < 120; i++) Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++) Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(readers, r => Assert.True(r.Heard > 0, $"{r.Name} heard nothing"));
+    }
+
     [Fact]
     public void Messages_reach_the_collider_object_and_its_body_object()
     {

@@ -50,7 +50,10 @@ public abstract class PhysicsTest : EngineTest
     }
 }
 
-/// <summary>Writes every physics and pointer message it gets as "object:Message(other)".</summary>
+/// <summary>
+/// Writes every physics and pointer message it gets as "object:Message(other)", and keeps a copy of each collision
+/// it is told (the one it is handed is filled again for the pair's next message).
+/// </summary>
 public sealed class MessageLog : Behaviour
 {
     public readonly List<string> Lines = new();
@@ -63,8 +66,8 @@ public sealed class MessageLog : Behaviour
         OnMessage?.Invoke(this, what);
     }
 
-    protected internal override void OnCollisionEnter(Collision collision) { Collisions.Add(collision); Add("CollisionEnter", collision.Collider.Name); }
-    protected internal override void OnCollisionStay(Collision collision) { Collisions.Add(collision); Add("CollisionStay", collision.Collider.Name); }
+    protected internal override void OnCollisionEnter(Collision collision) { Collisions.Add(collision.Copy()); Add("CollisionEnter", collision.Collider.Name); }
+    protected internal override void OnCollisionStay(Collision collision) { Collisions.Add(collision.Copy()); Add("CollisionStay", collision.Collider.Name); }
     protected internal override void OnCollisionExit(Collision collision) => Add("CollisionExit", collision.Collider.Name);
     protected internal override void OnTriggerEnter(Collider other) => Add("TriggerEnter", other.Name);
     protected internal override void OnTriggerStay(Collider other) => Add("TriggerStay", other.Name);
