@@ -8,6 +8,14 @@ internal static class World
     private static readonly List<Behaviour> Behaviours = new();
     /// <summary>For each phase, in creation order, the behaviours whose type has something to do in it.</summary>
     private static readonly List<Behaviour>[] PhaseWalks = { new(), new(), new() };
+    /// <summary>
+    /// For each phase, those of the walk that were started, enabled and active when last looked, with where each
+    /// stands in the whole walk: most of a scene waits switched off, and a frame visits only the rest.
+    /// </summary>
+    private static readonly List<Behaviour>[] LiveWalks = { new(), new(), new() };
+    private static readonly List<int>[] LiveAt = { new(), new(), new() };
+    /// <summary>Some behaviour was started, switched on or off, or the walks were compacted, since the live walks were taken.</summary>
+    private static bool _liveChanged = true;
     private static readonly Dictionary<Type, Phases> PhasesByType = new();
     private static readonly List<Behaviour> StartQueue = new();
     private static readonly List<EngineObject> DestroyQueue = new();
@@ -99,6 +107,7 @@ internal static class World
         {
             b.EnabledDelivered = true;
             HierarchyVersion++;
+            _liveChanged = true;
             Guard(b.OnEnable, b, "OnEnable");
             if (!b.Started && !b.StartQueued) { b.StartQueued = true; StartQueue.Add(b); }
         }
@@ -109,6 +118,7 @@ internal static class World
         if (!b.EnabledDelivered) return;
         b.EnabledDelivered = false;
         HierarchyVersion++;
+        _liveChanged = true;
         Coroutines.StopAll(b);
         Guard(b.OnDisable, b, "OnDisable");
     }
@@ -169,6 +179,7 @@ internal static class World
             b.StartQueued = false;
             if (b.Started || b.IsDestroyed || !b.EnabledDelivered) continue;
             b.Started = true;
+            _liveChanged = true;
             Guard(b.Start, b, "Start");
         }
         StartQueue.Clear();
@@ -199,22 +210,60 @@ internal static class World
     public static void RunPhase(Phase phase)
     {
         RunPendingStarts();
+        if (_liveChanged) TakeLiveWalks();
         var walk = PhaseWalks[(int)phase];
         int count = walk.Count;
-        for (int i = 0; i < count; i++)
+        var live = LiveWalks[(int)phase];
+        var at = LiveAt[(int)phase];
+        int next = 0;
+        for (int i = 0; i < live.Count; i++)
         {
-            var b = walk[i];
-            if (b.IsDestroyed || !b.EnabledDelivered || !b.Started) continue;
-            try
+            if (_liveChanged) break;
+            Run(phase, live[i]);
+            next = at[i] + 1;
+        }
+        // The walk so far switched something on, off or started it: the rest goes over the whole walk, so one
+        // switched on further on still has its turn this frame.
+        if (_liveChanged) RunWalk(phase, walk, next, count);
+    }
+
+    private static void RunWalk(Phase phase, List<Behaviour> walk, int from, int count)
+    {
+        for (int i = from; i < count; i++) Run(phase, walk[i]);
+    }
+
+    private static void Run(Phase phase, Behaviour b)
+    {
+        if (b.IsDestroyed || !b.EnabledDelivered || !b.Started) return;
+        try
+        {
+            switch (phase)
             {
-                switch (phase)
-                {
-                    case Phase.FixedUpdate: b.FixedUpdate(); break;
-                    case Phase.Update: b.Update(); break;
-                    default: b.LateUpdate(); break;
-                }
+                case Phase.FixedUpdate: b.FixedUpdate(); break;
+                case Phase.Update: b.Update(); break;
+                default: b.LateUpdate(); break;
             }
-            catch (Exception e) { Log.Exception(e, $"{phase} of {b}"); }
+        }
+        catch (Exception e) { Log.Exception(e, $"{phase} of {b}"); }
+    }
+
+    private static void TakeLiveWalks()
+    {
+        _liveChanged = false;
+        for (int p = 0; p < PhaseWalks.Length; p++)
+        {
+            var walk = PhaseWalks[p];
+            var live = LiveWalks[p];
+            var at = LiveAt[p];
+            live.Clear();
+            at.Clear();
+            for (int i = 0; i < walk.Count; i++)
+            {
+                var b = walk[i];
+                if (b.IsDestroyed || !b.EnabledDelivered || !b.Started) continue;
+                live.Add(b);
+                at.Add(i);
+            }
         }
     }
 
@@ -240,6 +289,7 @@ internal static class World
             Behaviours.RemoveAll(static b => b.IsDestroyed);
             foreach (var walk in PhaseWalks) walk.RemoveAll(static b => b.IsDestroyed);
             _behavioursDirty = false;
+            _liveChanged = true;
         }
     }
 
@@ -320,6 +370,9 @@ internal static class World
     {
         Behaviours.Clear();
         foreach (var walk in PhaseWalks) walk.Clear();
+        foreach (var walk in LiveWalks) walk.Clear();
+        foreach (var at in LiveAt) at.Clear();
+        _liveChanged = true;
         StartQueue.Clear();
         DestroyQueue.Clear();
         TimedDestroys.Clear();

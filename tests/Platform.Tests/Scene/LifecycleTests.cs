@@ -124,6 +124,49 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(new[] { "a.OnEnable", "a.Update", "a.LateUpdate" }, Without("FixedUpdate"));
     }
 
+    /// <summary>
+    /// Three started behaviours a, b, c (in creation order), some switched off beforehand; in one frame's Update one
+    /// of them switches others: who updates in that frame.
+    /// </summary>
+    public static TheoryData<string, string, string[]> Switches => new()
+    {
+        // switched off before the frame; what the switch does (by whom: object and new activity); who updates
+        { "", "a:c-", new[] { "a", "b" } },
+        { "c", "a:c+", new[] { "a", "b", "c" } },
+        { "b c", "a:c+", new[] { "a", "c" } },
+        { "a", "c:a+", new[] { "b", "c" } },
+        { "", "a:b- c-", new[] { "a" } },
+        { "b", "a:b+ c-", new[] { "a", "b" } },
+        { "", "b:b-", new[] { "a", "b", "c" } },
+        { "", "a:c destroyed", new[] { "a", "b" } },
+    };
+
+    /// <summary>The frames keep who is switched on from frame to frame; a switch within a frame counts at once.</summary>
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void A_switch_during_the_update_walk_counts_for_those_after_it(string aOffBefore, string aSwitch, string[] aUpdated)
+    {
+        var probes = new[] { "a", "b", "c" }.Select(aName => new GameObject(aName).AddComponent<Probe>()).ToDictionary(aP => aP.Name);
+        Host.Step();
+        foreach (var name in aOffBefore.Split(' ', StringSplitOptions.RemoveEmptyEntries)) probes[name].GameObject.SetActive(false);
+        Host.Step();
+        var (by, what) = (aSwitch.Split(':')[0], aSwitch.Split(':')[1]);
+        // The one switching must be on to update; it is switched on before the frame if it was not.
+        probes[by].OnUpdate = aSelf =>
+        {
+            aSelf.OnUpdate = null;
+            if (what == "c destroyed")
+            {
+                EngineObject.DestroyImmediate(probes["c"].GameObject);
+                return;
+            }
+            foreach (var step in what.Split(' ')) probes[step[..1]].GameObject.SetActive(step[1] == '+');
+        };
+        Probe.Calls.Clear();
+        Host.Step();
+        Assert.Equal(aUpdated.Select(aName => aName + ".Update"), Probe.Calls.Where(aC => aC.EndsWith(".Update", StringComparison.Ordinal)));
+    }
+
     private class Ticking : Behaviour
     {
         public readonly List<string> Calls = new();
