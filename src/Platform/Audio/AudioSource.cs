@@ -103,6 +103,7 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void Update()
     {
+        if (_voice == 0 && _oneShots.Count == 0) return;
         var backend = AudioSystem.Backend;
         if (_voice != 0)
         {

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Platform.Graphics;
 
 /// <summary>
@@ -56,16 +58,17 @@ public sealed class AnimationCurve
 
     public float Evaluate(float t)
     {
-        if (_keys.Count == 0) return 0f;
-        if (_keys.Count == 1 || float.IsNaN(t)) return _keys[0].Value;
-        float start = _keys[0].Time, end = _keys[^1].Time, span = end - start;
+        var keys = CollectionsMarshal.AsSpan(_keys);
+        if (keys.Length == 0) return 0f;
+        if (keys.Length == 1 || float.IsNaN(t)) return keys[0].Value;
+        float start = keys[0].Time, end = keys[^1].Time, span = end - start;
         if (t < start) t = Wrap(t, start, span, PreWrap);
         else if (t > end) t = Wrap(t, start, span, PostWrap);
 
-        int hi = 1;
-        while (hi < _keys.Count - 1 && _keys[hi].Time < t) hi++;
-        var k0 = _keys[hi - 1];
-        var k1 = _keys[hi];
+        int hi = 1, last = keys.Length - 1;
+        while (hi < last && keys[hi].Time < t) hi++;
+        ref readonly var k0 = ref keys[hi - 1];
+        ref readonly var k1 = ref keys[hi];
         float d = k1.Time - k0.Time;
         if (d <= 0f) return k1.Value;
         if (float.IsInfinity(k0.OutTangent) || float.IsInfinity(k1.InTangent)) return t >= k1.Time ? k1.Value : k0.Value;

@@ -12,6 +12,15 @@ public static class Engine
 {
     private static readonly List<EngineModule> Modules = new();
     private static double _fixedAccumulator;
+    /// <summary>Bumped whenever the installed modules change, so a module looked up by type is looked up again.</summary>
+    private static int _modulesVersion;
+
+    /// <summary>The module of a type as of a modules version: asked for every frame by many.</summary>
+    private static class Found<T> where T : EngineModule
+    {
+        public static int Version = -1;
+        public static T? Module;
+    }
 
     public static IReadOnlyList<EngineModule> InstalledModules => Modules;
 
@@ -21,6 +30,7 @@ public static class Engine
         foreach (var m in Modules)
             if (m.GetType() == module.GetType()) return (T)m;
         Modules.Add(module);
+        _modulesVersion++;
         // Insertion sort keeps modules of equal order in the order they were added.
         for (int i = Modules.Count - 1; i > 0 && Modules[i - 1].Order > Modules[i].Order; i--)
             (Modules[i - 1], Modules[i]) = (Modules[i], Modules[i - 1]);
@@ -29,9 +39,13 @@ public static class Engine
 
     public static T? GetModule<T>() where T : EngineModule
     {
+        if (Found<T>.Version == _modulesVersion) return Found<T>.Module;
+        T? found = null;
         foreach (var m in Modules)
-            if (m is T t) return t;
-        return null;
+            if (m is T t) { found = t; break; }
+        Found<T>.Module = found;
+        Found<T>.Version = _modulesVersion;
+        return found;
     }
 
     /// <summary>Runs one frame that lasted <paramref name="dt"/> real seconds.</summary>
@@ -97,5 +111,6 @@ public static class Engine
     {
         Reset();
         Modules.Clear();
+        _modulesVersion++;
     }
 }
