@@ -176,7 +176,7 @@ public class AttackBenchmarks
     public void SetUpWorld()
     {
         BuildLevel();
-        _world = GameWorld.Take();
+        _world = GameWorld.TakeAlone();
         _bodies = _world.BodyList.ToArray();
     }
 

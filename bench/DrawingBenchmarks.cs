@@ -106,7 +106,7 @@ public class DrawingBenchmarks
     public void SetUpWorld()
     {
         DrawLines();
-        _world = GameWorld.Take();
+        _world = GameWorld.TakeAlone();
     }
 
     [Benchmark(Baseline = true)]

@@ -14,6 +14,18 @@ internal static class GameWorld
         return PhysicsModule.Current?.World ?? throw new InvalidOperationException("the scene built no physics world");
     }
 
+    /// <summary>
+    /// The installed physics world let go of by the engine layer: its contact callbacks taken off, so stepping it
+    /// runs the library's code alone on the same bodies, fixtures and pairs.
+    /// </summary>
+    public static World TakeAlone()
+    {
+        var world = Take();
+        world.ContactManager.BeginContact = null;
+        world.ContactManager.EndContact = null;
+        return world;
+    }
+
     public static int Step(World world, int steps)
     {
         float dt = Time.FixedDeltaTime;

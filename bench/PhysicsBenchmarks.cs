@@ -70,7 +70,7 @@ public class PhysicsBenchmarks
     public void SetUpWorld()
     {
         BuildScene();
-        _world = GameWorld.Take();
+        _world = GameWorld.TakeAlone();
     }
 
     [Benchmark(Baseline = true)]
