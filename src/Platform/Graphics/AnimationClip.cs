@@ -95,7 +95,16 @@ public sealed class AnimationClip
 
     public string Name { get; }
     public bool Loop { get; set; }
-    public float Length => _length ?? (_tracks.Count == 0 ? 0f : _tracks.Max(t => t.EndTime));
+    public float Length => _length ?? EndOfTracks();
+
+    /// <summary>Where the last track ends; asked every frame the clip plays, so it is a plain loop.</summary>
+    private float EndOfTracks()
+    {
+        if (_tracks.Count == 0) return 0f;
+        float end = _tracks[0].EndTime;
+        for (int i = 1; i < _tracks.Count; i++) end = MathF.Max(end, _tracks[i].EndTime);
+        return end;
+    }
 
     internal List<Track> Tracks => _tracks;
 

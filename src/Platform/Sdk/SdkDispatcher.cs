@@ -56,6 +56,8 @@ public static class SdkDispatcher
 
         public readonly List<Action> FrameHandlers = new();
         public readonly List<Action> Flushes = new();
+        private readonly List<Action> _handlersNow = new();
+        private readonly List<Action> _flushesNow = new();
 
         public int Generation { get; private set; } = Interlocked.Increment(ref _generations);
 
@@ -86,12 +88,14 @@ public static class SdkDispatcher
             _due.Clear();
             int frame = Time.FrameCount;
             double now = Time.UnscaledTime;
-            _items.RemoveAll(item =>
+            int kept = 0;
+            for (int i = 0; i < _items.Count; i++)
             {
-                if (item.PostedFrame >= frame || item.DueAt > now + 1e-6) return false;
-                _due.Add(item);
-                return true;
-            });
+                var item = _items[i];
+                if (item.PostedFrame >= frame || item.DueAt > now + 1e-6) _items[kept++] = item;
+                else _due.Add(item);
+            }
+            _items.RemoveRange(kept, _items.Count - kept);
             _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Sequence.CompareTo(b.Sequence));
             foreach (var item in _due)
             {
@@ -100,20 +104,27 @@ public static class SdkDispatcher
             }
             _due.Clear();
 
-            foreach (var handler in FrameHandlers.ToArray())
+            RunAll(FrameHandlers, _handlersNow, "an SDK frame handler");
+        }
+
+        /// <summary>Runs the actions as they were listed at the start: one may add or remove others while they run.</summary>
+        private static void RunAll(List<Action> actions, List<Action> snapshot, string what)
+        {
+            snapshot.AddRange(actions);
+            try
             {
-                try { handler(); }
-                catch (Exception e) { Log.Exception(e, "an SDK frame handler"); }
+                foreach (var action in snapshot)
+                {
+                    try { action(); }
+                    catch (Exception e) { Log.Exception(e, what); }
+                }
             }
+            finally { snapshot.Clear(); }
         }
 
         protected internal override void FrameEnd()
         {
-            foreach (var flush in Flushes.ToArray())
-            {
-                try { flush(); }
-                catch (Exception e) { Log.Exception(e, "flushing an SDK log"); }
-            }
+            RunAll(Flushes, _flushesNow, "flushing an SDK log");
         }
 
         protected internal override void Reset()

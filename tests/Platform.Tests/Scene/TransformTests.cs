@@ -118,4 +118,32 @@ public sealed class TransformTests : EngineTest
         Assert.Same(a, root.Find("a"));
         Assert.Throws<InvalidOperationException>(() => root.SetParent(a));
     }
+
+    /// <summary>A tree root/{panel/{button, ""/{deep}}, panel2}: which object a name path finds, if any.</summary>
+    public static TheoryData<string, string?> Paths => new()
+    {
+        { "panel", "panel" },
+        { "panel/button", "button" },
+        { "panel2", "panel2" },
+        { "panel//deep", "deep" },
+        { "panel/", "" },
+        { "button", null },
+        { "panel/button/more", null },
+        { "pan", null },
+        { "panel/butto", null },
+        { "", null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Paths))]
+    public void A_name_path_finds_the_descendant_step_by_step(string aPath, string? aFound)
+    {
+        var root = new GameObject("root").Transform;
+        var panel = new GameObject("panel", root).Transform;
+        new GameObject("button", panel);
+        var unnamed = new GameObject("", panel).Transform;
+        new GameObject("deep", unnamed);
+        new GameObject("panel2", root);
+        Assert.Equal(aFound, root.Find(aPath)?.Name);
+    }
 }
