@@ -379,6 +379,9 @@ public sealed class ChestRoomTests : RewardScreenTest
         var chest = Chests(room)[0];
         Assert.Equal(StateID.Show, chest.CurrentState);
         Assert.Equal(2, room.KeysCount);
+        // Already counted open: a second tap while it waits spends no key and takes no prize.
+        Tap(room, 0);
+        Assert.Equal((2, 1), (room.KeysCount, room.RewardIndex));
         Assert.True(Host.RunUntil(() => chest.CurrentState == StateID.Hide, 200));
     }
 
