@@ -2,7 +2,7 @@
 // debriefing in use stores it; then the rate-us prompt, an interstitial, the chest room and the panel; going on
 // drains the ink bar, flies the coins to the bar's counter, pays, offers the bonus level and opens the next level by
 // the scene list (or the rooms when the next room is locked). Talks to flow/ingame (the bar), flow/saves,
-// flow/levelstart (the way out), screens/rateus, screens/chestroom, screens/popups, screens/coins, screens/levelstrip,
+// flow/levelstart (the way out), screens/rateus, screens/chestroom, screens/popups (the bonus level), screens/coins, screens/levelstrip,
 // services/ads and pacing.
 
 using System.Globalization;
@@ -20,6 +20,7 @@ using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Coins;
 using InkGuard.Screens.Debriefing;
+using InkGuard.Screens.Popups;
 using InkGuard.Screens.RateUs;
 using InkGuard.Services.Ads;
 using InkGuard.Services.Configuration;
@@ -444,11 +445,19 @@ public abstract class DebriefingChain<TView> : MenuViewController<TView>, IDebri
         OfferBonusLevel();
     }
 
-    /// <summary>The bonus-level offer; declining it goes on as <see cref="TestLoadRooms"/>.</summary>
+    /// <summary>
+    /// The bonus-level offer: declining it runs <see cref="TestLoadRooms"/> beside the popup's own way on; the way out
+    /// of the level is taken once, so the first to get there leads on and the other does nothing.
+    /// </summary>
     private void OfferBonusLevel()
     {
-        A.Log("the bonus-level offer is not in the game yet; going on", Sender);
-        TestLoadRooms();
+        var popup = MenuScenario.Current?.GetController<BonusPopupController>();
+        if (popup == null)
+        {
+            TestLoadRooms();
+            return;
+        }
+        popup.OnPressLoseIt(TestLoadRooms).Show();
     }
 
     protected void TestLoadRooms()

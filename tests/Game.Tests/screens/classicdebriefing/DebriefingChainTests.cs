@@ -1,9 +1,12 @@
 using InkGuard.Core.Fsm;
 using InkGuard.Core.Injection;
+using InkGuard.Flow.LevelStart;
+using InkGuard.Flow.Scenes;
 using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.ClassicDebriefing;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.NewElement;
+using InkGuard.Screens.Popups;
 using InkGuard.Services.Configuration;
 using InkGuard.Services.Review;
 using Platform.Scene;
@@ -29,18 +32,28 @@ public sealed class DebriefingChainTests : RewardScreenTest
         DebriefingNewElementArt.RegisterTemplates();
         DebriefingController.IsRateUsTryShowedInSession = true;
         DebriefingNewElementController.IsRateUsTryShowedInSession = true;
+        SceneCatalog.Clear();
+        SceneCatalog.Register(SceneNames.Levels, _ => { });
+        SceneCatalog.Register(SceneNames.Rooms, _ => { });
+    }
+
+    public override void Dispose()
+    {
+        SceneCatalog.Clear();
+        base.Dispose();
     }
 
     /// <summary>A win of the shown level with the ink left, the keys held and the coins, with the rate-us prompt already asked.</summary>
-    private void Win(string aForm, int aKeys, int aLevel = 3, int aInkLeft = 40, int aCoins = 100)
+    private void Win(string aForm, int aKeys, int aLevel = 3, int aInkLeft = 40, int aCoins = 100, bool aBonus = false, bool aRoom = true)
     {
         Store(aB =>
         {
             aB.fakeLevelNumber = aLevel;
             aB.coins = aCoins;
             aB.goldKeysCount = aKeys;
+            aB.needBonusLevel = aBonus ? 1 : 0;
         });
-        _room = Menu.Create<ChestRoomController>();
+        if (aRoom) _room = Menu.Create<ChestRoomController>();
         if (aForm == Classic)
         {
             var classic = Menu.Create<DebriefingController>();
@@ -100,5 +113,34 @@ public sealed class DebriefingChainTests : RewardScreenTest
         Host.Step(2);
         Assert.True(_view.GameObject.ActiveSelf);
         Assert.True(_debriefing.Active);
+    }
+
+    [Theory]
+    [InlineData(Classic, true, false, true)]
+    [InlineData(NewElement, true, false, true)]
+    [InlineData(Classic, true, true, false)]
+    [InlineData(NewElement, true, true, false)]
+    [InlineData(Classic, false, false, false)]
+    [InlineData(NewElement, false, false, false)]
+    public void Once_paid_a_normal_win_offers_the_bonus_level_and_either_way_the_chain_leads_on_once(string aForm, bool aSwitch, bool aBonusWin, bool aOffered)
+    {
+        RemoteConfigController.ShowPopup = aSwitch;
+        PopupTemplates.RegisterTemplates();
+        var popup = Menu.Create<BonusPopupController>();
+        Win(aForm, 0, aBonus: aBonusWin, aRoom: false);
+        Host.RunSeconds(2.5f);
+        TapOn(_view.btnNoThanks!);
+        Assert.True(Host.RunUntil(() => popup.IsActive || LevelExit.IsLeaving, 900), "the chain never went on");
+        Assert.Equal(140, Box.coins);
+        Assert.Equal(aOffered, popup.IsActive);
+        Assert.Equal(!aOffered, LevelExit.IsLeaving);
+        if (aOffered)
+        {
+            Assert.Equal(1, Box.bonusNum);
+            TapOn(popup.View!.btnNoThanks!);
+        }
+        Host.RunSeconds(3f);
+        Assert.Equal(new[] { SceneNames.Levels }, GameObject.FindFirstOfType<LevelLoader>()!.scenesHistory);
+        Assert.Equal(0, Box.needBonusLevel);
     }
 }
