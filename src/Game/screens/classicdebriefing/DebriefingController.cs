@@ -45,11 +45,10 @@ public sealed class DebriefingController : DebriefingChain<DebriefingView>
         CorDelayed.Call(BarDelay, Step(BarStep));
         aView.ShowReplay(false);
         WaitForVideo(aView.btnClaim);
-        bool claimShown = _winLevel > LastLevelWithoutClaim;
+        aView.ShowClaimButton(_winLevel > LastLevelWithoutClaim);
         Roller?.Reset();
         Roller?.Animate(true);
         aView.Show();
-        if (!claimShown && aView.btnClaim != null) aView.btnClaim.Active = false;
         aView.starsUI?.GameObject.SetActive(!hideUI);
         aView.backgroundPanel?.SetActive(!hideUI);
         aView.starsUI?.ShowStars(_levelStars, 1f);

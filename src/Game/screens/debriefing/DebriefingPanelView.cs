@@ -42,6 +42,7 @@ public abstract class DebriefingPanelView : ResizedView
     public event DebriefingViewDelegate? EventShop;
 
     private bool _isHasHandlers;
+    private bool _isClaimShown = true;
     protected Tween? _tweenBackgroundAlpha;
     protected Tween? _tweenTopPosition;
     protected Tween? _tweenTopAlpha;
@@ -112,8 +113,12 @@ public abstract class DebriefingPanelView : ResizedView
     /// <summary>Shown: fades in from nothing. Hidden: fades out, then goes.</summary>
     public virtual void ShowNoThanksButton(bool aVisible) => Fade(btnNoThanks, aVisible, ref _tweenNoThanks, Ease.OutSine);
 
-    /// <summary>Shown: fades in from nothing. Hidden: fades out, then goes.</summary>
-    public void ShowClaimButton(bool aVisible) => Fade(btnClaim, aVisible, ref _tweenClaim, Ease.InSine);
+    /// <summary>Shown: fades in from nothing. Hidden: fades out, then goes, and the next <see cref="Show"/> leaves it out.</summary>
+    public void ShowClaimButton(bool aVisible)
+    {
+        _isClaimShown = aVisible;
+        Fade(btnClaim, aVisible, ref _tweenClaim, Ease.InSine);
+    }
 
     public void ShowStarAd(bool aVisible) => SetShown(btnThirdStarAd, aVisible);
 
@@ -127,7 +132,8 @@ public abstract class DebriefingPanelView : ResizedView
         AddHandlers();
         Active = true;
         lblLevel?.GameObject.SetActive(true);
-        if (btnClaim != null)
+        // A claim button put away before the show (the level or a switch leaves it out) stays away.
+        if (btnClaim != null && _isClaimShown)
         {
             btnClaim.Alpha = 1f;
             btnClaim.Active = true;

@@ -52,14 +52,12 @@ public sealed class DebriefingNewElementController : DebriefingChain<DebriefingN
         if (aView.btnNoThanks != null) aView.btnNoThanks.Active = false;
         aView.ShowStarAd(false);
         Bar?.ShowShopButton(false);
-        bool claim = _winLevel >= FirstLevelWithClaim && RemoteConfigController.ShowX2Button == 1;
+        aView.ShowClaimButton(_winLevel >= FirstLevelWithClaim && RemoteConfigController.ShowX2Button == 1);
         aView.ShowShop(_winLevel > 1 && RemoteConfigController.ShowShopButton == 1);
         CorDelayed.Call(BarDelay, Step(BarStep));
         aView.ShowReplay(false);
         WaitForVideo(aView.btnClaim);
         aView.Show();
-        // The show brings every claim button in; one the switches leave out goes again at once.
-        if (!claim && aView.btnClaim != null) aView.btnClaim.Active = false;
         aView.starsUI?.GameObject.SetActive(!hideUI);
         aView.starsUI?.ShowStars(_levelStars, 1f);
     }
