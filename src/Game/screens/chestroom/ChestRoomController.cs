@@ -17,9 +17,9 @@ using InkGuard.Services.Ads;
 namespace InkGuard.Screens.ChestRoom;
 
 /// <summary>
-/// The menu scenario's chest room: the prize list and the rules. The caller sets the keys, builds a fresh prize list
-/// (<see cref="InitializeRewards"/>), listens to <see cref="EventClose"/> and shows the room; it closes by the
-/// no-thanks button or 3 s after the last chest opened, raising <see cref="EventClose"/> once.
+/// The menu scenario's chest room: the prize list and the rules. A debriefing opens it with
+/// <see cref="ShowAfterWin"/>; it closes by the no-thanks button or 3 s after the last chest opened, raising
+/// <see cref="EventClose"/> once.
 /// </summary>
 public sealed class ChestRoomController : MenuViewController<ChestRoomView>
 {
@@ -27,6 +27,9 @@ public sealed class ChestRoomController : MenuViewController<ChestRoomView>
 
     /// <summary>Keys a video gives.</summary>
     public const int KeysForVideo = 3;
+
+    /// <summary>Keys the room opens with after a win, whatever the player holds.</summary>
+    public const int KeysForWin = 3;
 
     public delegate void ChestRoomDelegate();
 
@@ -44,6 +47,7 @@ public sealed class ChestRoomController : MenuViewController<ChestRoomView>
     private DelayedCall? _lockCall;
     private DelayedCall? _noThanksCall;
     private DelayedCall? _closeCall;
+    private Action? _afterWin;
 
     /// <summary>The keys in the room's bar.</summary>
     public int KeysCount
@@ -113,6 +117,45 @@ public sealed class ChestRoomController : MenuViewController<ChestRoomView>
     }
 
     private static int Coins(System.Numerics.Vector2 aRange) => (int)MathF.Round(CorRandom.Range(aRange), MidpointRounding.ToEven);
+
+    /// <summary>
+    /// A debriefing's turn for the room: three keys whatever the player holds, those beyond three kept aside, a fresh
+    /// prize list and the show, with the in-game bar down to its coin counter. Once the room closes the keys left and
+    /// those kept are stored and <paramref name="aClosed"/> runs (a later call replaces one not yet run).
+    /// </summary>
+    public void ShowAfterWin(Action aClosed)
+    {
+        var box = SaveBoxLoader.Load();
+        KeysCount = KeysForWin;
+        ExtraKeys = Math.Max(0, box.goldKeysCount - KeysForWin);
+        InitializeRewards();
+        _afterWin = aClosed;
+        EventClose -= AfterWinClosed;
+        EventClose += AfterWinClosed;
+        Show();
+        var bar = _ingame ?? Flow.Menu.Menu.Current?.GetController<InGameController>();
+        if (bar == null) return;
+        bar.Show();
+        bar.ShowCashBar(true);
+        bar.CashToStartPosition(0.1f);
+        bar.ShowStarBar(false);
+        bar.ShowKeyBar(false);
+        bar.ShowRestartButton(false, 0).ShowHomeButton(false).ShowSelectorButton(false);
+        bar.ShowRewardButtons(false);
+        bar.ShowShopButton(false);
+        bar.ShowProgressBar(false);
+    }
+
+    private void AfterWinClosed()
+    {
+        EventClose -= AfterWinClosed;
+        var box = SaveBoxLoader.Load();
+        box.goldKeysCount = KeysCount + ExtraKeys;
+        SaveBoxLoader.Write(box);
+        var closed = _afterWin;
+        _afterWin = null;
+        closed?.Invoke();
+    }
 
     public override void Show()
     {

@@ -42,8 +42,6 @@ public abstract class DebriefingChain<TView> : MenuViewController<TView>, IDebri
     /// <summary>Coins a flying coin stands for.</summary>
     public const int Denomination = 2;
     public const string RewardedNotReady = "Sorry, AD video not ready yet!";
-    /// <summary>Keys the chest room opens with, whatever the player holds.</summary>
-    public const int ChestRoomKeys = 3;
 
     [Inject] public LevelManager? LevelManager { get; set; }
     [Inject] public ReviewPopUp? ReviewPopUp { get; set; }
@@ -65,7 +63,6 @@ public abstract class DebriefingChain<TView> : MenuViewController<TView>, IDebri
     private bool _isPaid = true;
     private bool _isPanelClosed = true;
     private int _showing;
-    private ChestRoomController? _chestRoom;
 
     public bool Active { get; private set; }
 
@@ -194,10 +191,7 @@ public abstract class DebriefingChain<TView> : MenuViewController<TView>, IDebri
         else pacing.OnOver(chest).ShowBeforeDebriefing();
     }
 
-    /// <summary>
-    /// The chest room, when this form opens it: three keys whatever the player holds, those beyond three kept aside;
-    /// the bar shows only its coin counter meanwhile, and the panel comes once the room closes.
-    /// </summary>
+    /// <summary>The chest room, when this form opens it; the panel comes once the room closes.</summary>
     private void ShowChestRoom()
     {
         var room = MenuScenario.Current?.GetController<ChestRoomController>();
@@ -207,37 +201,10 @@ public abstract class DebriefingChain<TView> : MenuViewController<TView>, IDebri
             ShowInternal();
             return;
         }
-        _chestRoom = room;
-        room.KeysCount = ChestRoomKeys;
-        room.ExtraKeys = Math.Max(0, box.goldKeysCount - ChestRoomKeys);
-        room.InitializeRewards();
-        room.EventClose -= ChestRoomClosed;
-        room.EventClose += ChestRoomClosed;
-        room.Show();
-        var bar = Bar;
-        if (bar == null) return;
-        bar.Show();
-        bar.ShowCashBar(true);
-        bar.CashToStartPosition(0.1f);
-        bar.ShowStarBar(false);
-        bar.ShowKeyBar(false);
-        bar.ShowRestartButton(false, 0).ShowHomeButton(false).ShowSelectorButton(false);
-        bar.ShowRewardButtons(false);
-        bar.ShowShopButton(false);
-        bar.ShowProgressBar(false);
-    }
-
-    /// <summary>The room closed: the keys left of its three, and any beyond three, are the player's keys now.</summary>
-    private void ChestRoomClosed()
-    {
-        var room = _chestRoom;
-        _chestRoom = null;
-        if (room == null) return;
-        room.EventClose -= ChestRoomClosed;
-        var box = SaveBoxLoader.Load();
-        box.goldKeysCount = room.KeysCount + room.ExtraKeys;
-        SaveBoxLoader.Write(box);
-        if (Active) ShowInternal();
+        room.ShowAfterWin(Step(() =>
+        {
+            if (Active) ShowInternal();
+        }));
     }
 
     private void ShowInternal()

@@ -74,7 +74,6 @@ public sealed class DebriefingIntellectController : MenuViewController<Debriefin
     private bool _isLeaving;
     private bool _isClaimVideoClosed;
     private bool _isPromptOpen;
-    private int _chestRoomShowing;
 
     /// <summary>True from <see cref="Show"/> until <see cref="Hide"/>.</summary>
     public bool Active { get; private set; }
@@ -245,35 +244,11 @@ public sealed class DebriefingIntellectController : MenuViewController<Debriefin
             ShowInternal();
             return;
         }
-        _chestRoomShowing = _showing;
-        room.KeysCount = 3;
-        room.ExtraKeys = Math.Max(0, box.goldKeysCount - 3);
-        room.InitializeRewards();
-        room.EventClose -= ChestRoomClosed;
-        room.EventClose += ChestRoomClosed;
-        room.Show();
-        var bar = Bar;
-        if (bar == null) return;
-        bar.Show();
-        bar.ShowCashBar(true);
-        bar.CashToStartPosition(0.1f);
-        bar.ShowStarBar(false);
-        bar.ShowKeyBar(false);
-        bar.ShowRestartButton(false, 0).ShowHomeButton(false).ShowSelectorButton(false);
-        bar.ShowRewardButtons(false);
-        bar.ShowShopButton(false);
-        bar.ShowProgressBar(false);
-    }
-
-    /// <summary>The chest room closed: the keys left of its three, and any beyond three, are the player's keys now.</summary>
-    private void ChestRoomClosed()
-    {
-        var room = _chestRoom;
-        if (room != null) room.EventClose -= ChestRoomClosed;
-        var box = SaveBoxLoader.Load();
-        box.goldKeysCount = (room?.KeysCount ?? 0) + (room?.ExtraKeys ?? 0);
-        SaveBoxLoader.Write(box);
-        if (IsLive(_chestRoomShowing)) ShowInternal();
+        int showing = _showing;
+        room.ShowAfterWin(() =>
+        {
+            if (IsLive(showing)) ShowInternal();
+        });
     }
 
     /// <summary>The panel: the reward, the level's title, the buttons the switches allow, the rating and its fill, the bar's counters.</summary>

@@ -10,6 +10,7 @@ using InkGuard.Core.UI;
 using InkGuard.Flow.LevelStart;
 using InkGuard.Flow.Saves;
 using InkGuard.Flow.Scenes;
+using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.ClassicDebriefing;
 using InkGuard.Screens.LevelStrip;
 using InkGuard.Services.Configuration;
@@ -40,7 +41,7 @@ public sealed class DebriefingNewElementController : DebriefingChain<DebriefingN
 
     protected override LevelStrip.LevelStrip? Strip => UIManager.Current?.GetController<LevelsProgressUINew>();
 
-    protected override bool OpensChestRoom(SaveBox aBox) => aBox.goldKeysCount >= ChestRoomKeys && RemoteConfigController.ShowChestRoom == 1;
+    protected override bool OpensChestRoom(SaveBox aBox) => aBox.goldKeysCount >= ChestRoomController.KeysForWin && RemoteConfigController.ShowChestRoom == 1;
 
     protected override bool HidesOnReplay => true;
 
