@@ -9,7 +9,7 @@ public class PaintAheadTests : GraphicsTest
     private static readonly Color Red = new(1, 0, 0, 1);
 
     [Fact]
-    public void A_sprite_asked_for_before_its_picture_is_painted_waits_for_that_picture_alone()
+    public async Task A_sprite_asked_for_before_its_picture_is_painted_waits_for_that_picture_alone()
     {
         using var gate = new ManualResetEventSlim();
         var backend = new PixelKeepingBackend();
@@ -28,9 +28,9 @@ public class PaintAheadTests : GraphicsTest
         Assert.Equal(0, SpriteArt.BuildPainted(backend));
 
         var waiting = Task.Run(() => SpriteAtlas.Get("slow"));
-        Assert.False(waiting.Wait(50));
+        Assert.NotSame(waiting, await Task.WhenAny(waiting, Task.Delay(50)));
         gate.Set();
-        var slow = waiting.Result;
+        var slow = await waiting;
         Assert.NotNull(slow);
         Assert.Equal(Red, backend.SpritePixel(slow!, 4, 4));
         Assert.False(SpriteArt.HasPending);
