@@ -17,7 +17,7 @@ internal static class StoreHeaderSalvage
     private const byte RollbackJournalVersion = 1;
     private const uint NewestSchemaFormat = 4;
 
-    private static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
+    internal static ReadOnlySpan<byte> Magic => "SQLite format 3\0"u8;
 
     /// <summary>
     /// Gives the entries <paramref name="read"/> finds in a copy with the header mended, or null when the header
@@ -38,25 +38,11 @@ internal static class StoreHeaderSalvage
         }
         if (!Mend(header)) return null;
 
-        var copy = Path.Combine(Path.GetTempPath(), $"prefs-salvage-{Guid.NewGuid():N}.db");
-        try
+        return StoreSalvageCopy.Read(path, copy =>
         {
-            File.Copy(path, copy);
             using (var file = new FileStream(copy, FileMode.Open, FileAccess.Write)) file.Write(header);
             return read(copy, path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        finally
-        {
-            foreach (var leftover in new[] { copy, copy + "-journal" })
-            {
-                try { File.Delete(leftover); }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
-            }
-        }
+        });
     }
 
     /// <summary>Puts back the fields SQLite refuses a file for; false when there is nothing to mend.</summary>

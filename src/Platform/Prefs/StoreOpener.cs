@@ -72,7 +72,7 @@ internal static class StoreOpener
 
     private static PreferenceStore ReplaceBroken(string fullPath, Examination broken)
     {
-        var entries = broken.Entries ?? StoreHeaderSalvage.TryRead(fullPath, ReadCopy);
+        var entries = broken.Entries ?? StoreHeaderSalvage.TryRead(fullPath, ReadCopy) ?? StoreRowSalvage.TryRead(fullPath);
         var problem = broken.Entries == null ? "is unreadable" : "cannot be saved to";
         var setAside = StoreFileSetAside.Move(fullPath, DateTime.UtcNow, out var failure);
         if (setAside == null)

@@ -51,7 +51,6 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
     {
         "random bytes",
         "text file",
-        "truncated to half",
         "truncated inside the header",
         "damaged pages",
         "another schema",
@@ -69,10 +68,6 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
                 break;
             case "text file":
                 File.WriteAllText(DbPath, "coins=500\nlevel=12\n");
-                break;
-            case "truncated to half":
-                WriteGoodStore();
-                using (var f = File.OpenWrite(DbPath)) f.SetLength(f.Length / 2);
                 break;
             case "truncated inside the header":
                 WriteGoodStore();
@@ -120,6 +115,59 @@ public sealed class PreferenceStoreRecoveryTests : EngineTest
         Assert.Equal(500, reopened.GetInt("coins"));
         Assert.Single(Errors);
         Assert.Single(SetAsideFiles());
+    }
+
+    /// <summary>
+    /// A file that lost its end (a copy cut short, a failing disk) still holds whole pages of entries: those come
+    /// back with their values, and only the entries of the lost pages are gone.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5)]
+    [InlineData(0.9)]
+    public void AFileCutShortGivesBackTheEntriesOfItsWholePages(double aKept)
+    {
+        WriteGoodStore();
+        using (var f = File.OpenWrite(DbPath)) f.SetLength((long)(f.Length * aKept));
+        var cutBytes = File.ReadAllBytes(DbPath);
+
+        int kept;
+        using (var store = PreferenceStore.OpenFile(DbPath))
+        {
+            Assert.False(store.IsInMemory);
+            var back = Enumerable.Range(0, 300).Where(i => store.HasKey($"level_{i}")).ToList();
+            kept = back.Count;
+            Assert.InRange(kept, 1, 299);
+            Assert.All(back, i => Assert.Equal(new string('x', 100) + i, store.GetString($"level_{i}")));
+        }
+
+        var error = AssertSetAsideOnce(cutBytes);
+        Assert.Contains($"the {kept} entries that could be read", error);
+        using var reopened = PreferenceStore.OpenFile(DbPath);
+        Assert.Equal(kept, Enumerable.Range(0, 300).Count(i => reopened.HasKey($"level_{i}")));
+        Assert.Single(Errors);
+        Assert.Empty(Directory.GetFiles(Path.GetTempPath(), "prefs-salvage-*"));
+    }
+
+    [Fact]
+    public void AStoreThatLostItsKeyIndexPageGivesBackEveryEntry()
+    {
+        using (var store = PreferenceStore.OpenFile(DbPath))
+        {
+            foreach (var (key, value) in Seeded) PreferenceValues.Set(store, key, value);
+            Assert.True(store.Flush());
+        }
+        var pageSize = (long)Scalar(DbPath, "PRAGMA page_size")!;
+        Assert.Equal(3L, Scalar(DbPath, "SELECT rootpage FROM sqlite_master WHERE name = 'sqlite_autoindex_prefs_1'"));
+        using (var f = File.OpenWrite(DbPath)) f.SetLength(2 * pageSize);
+        var cutBytes = File.ReadAllBytes(DbPath);
+
+        using (var store = PreferenceStore.OpenFile(DbPath)) AssertHoldsSeeded(store);
+
+        var error = AssertSetAsideOnce(cutBytes);
+        Assert.Contains($"the {Seeded.Length} entries that could be read", error);
+        using var reopened = PreferenceStore.OpenFile(DbPath);
+        AssertHoldsSeeded(reopened);
+        Assert.Single(Errors);
     }
 
     /// <summary>What the stuck stores hold before the damage: a few entries of each kind.</summary>
