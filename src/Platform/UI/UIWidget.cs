@@ -16,6 +16,9 @@ public class UIWidget : Behaviour
     private int _width = 100;
     private int _height = 100;
     private Color _color = Color.White;
+    private Transform? _kindOf;
+    private int _kindVersion = -1;
+    private (UIWidget? Widget, UIRoot? Root, UIPanel? Panel) _kind;
 
     public int Width
     {
@@ -220,15 +223,26 @@ public class UIWidget : Behaviour
     /// </summary>
     internal (Vector2 Min, Vector2 Max) TargetRect(Transform target)
     {
-        var go = target.GameObject;
-        var widget = go.GetComponent<UIWidget>();
-        if (widget != null && widget != this) return widget.WorldBounds();
-        var root = go.GetComponent<UIRoot>();
-        if (root != null) return root.WorldBounds();
-        var panel = go.GetComponent<UIPanel>();
-        if (panel != null && panel.Clipping) return panel.WorldClipBounds();
+        var kind = KindOf(target);
+        if (kind.Widget != null && kind.Widget != this) return kind.Widget.WorldBounds();
+        if (kind.Root != null) return kind.Root.WorldBounds();
+        if (kind.Panel != null && kind.Panel.Clipping) return kind.Panel.WorldClipBounds();
         var p = target.Position;
         return (new Vector2(p.X, p.Y), new Vector2(p.X, p.Y));
+    }
+
+    /// <summary>What an anchor target is, looked up once and again only when components change anywhere: asked every frame.</summary>
+    private (UIWidget? Widget, UIRoot? Root, UIPanel? Panel) KindOf(Transform target)
+    {
+        int version = Scene.World.ComponentsVersion;
+        if (!ReferenceEquals(target, _kindOf) || version != _kindVersion)
+        {
+            var go = target.GameObject;
+            _kindOf = target;
+            _kindVersion = version;
+            _kind = (go.GetComponent<UIWidget>(), go.GetComponent<UIRoot>(), go.GetComponent<UIPanel>());
+        }
+        return _kind;
     }
 
     /// <summary>The rectangle's bounds in world (UI) space: those of <see cref="WorldCorners"/>.</summary>

@@ -66,6 +66,29 @@ public sealed class LayoutTests : EngineTest
     }
 
     [Fact]
+    public void An_anchor_target_that_gains_or_loses_a_widget_is_read_anew()
+    {
+        var root = Root();
+        var marker = new GameObject("marker", root.Transform);
+        marker.Transform.LocalPosition = new Vector3(100, 50, 0);
+        var w = Widget<UIWidget>("w", root.Transform);
+        w.SetAnchor(marker, -10, -10, 10, 10);
+        Host.Step();
+        Assert.Equal(20, w.Width);
+
+        var rect = marker.AddComponent<UIWidget>();
+        rect.Width = 200;
+        rect.Height = 100;
+        Host.Step();
+        Assert.Equal(220, w.Width);
+        Assert.Equal(120, w.Height);
+
+        EngineObject.DestroyImmediate(rect);
+        Host.Step();
+        Assert.Equal(20, w.Width);
+    }
+
+    [Fact]
     public void Alpha_multiplies_down_the_tree()
     {
         var root = Root();
