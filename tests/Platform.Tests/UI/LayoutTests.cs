@@ -53,14 +53,21 @@ public sealed class LayoutTests : EngineTest
         Assert.Equal(968, bar.Width);
     }
 
-    [Fact]
-    public void Anchors_to_a_plain_object_use_its_position()
+    /// <summary>A plain object at (100, 50) under a root, and a widget anchored 10 out from it on every side.</summary>
+    private static (GameObject Marker, UIWidget Anchored) AnchoredToMarker()
     {
         var root = Root();
         var marker = new GameObject("marker", root.Transform);
         marker.Transform.LocalPosition = new Vector3(100, 50, 0);
         var w = Widget<UIWidget>("w", root.Transform);
         w.SetAnchor(marker, -10, -10, 10, 10);
+        return (marker, w);
+    }
+
+    [Fact]
+    public void Anchors_to_a_plain_object_use_its_position()
+    {
+        var (_, w) = AnchoredToMarker();
         Assert.Equal(20, w.Width);
         Assert.Equal(new Vector3(100, 50, 0), w.Transform.LocalPosition);
     }
@@ -68,11 +75,7 @@ public sealed class LayoutTests : EngineTest
     [Fact]
     public void An_anchor_target_that_gains_or_loses_a_widget_is_read_anew()
     {
-        var root = Root();
-        var marker = new GameObject("marker", root.Transform);
-        marker.Transform.LocalPosition = new Vector3(100, 50, 0);
-        var w = Widget<UIWidget>("w", root.Transform);
-        w.SetAnchor(marker, -10, -10, 10, 10);
+        var (marker, w) = AnchoredToMarker();
         Host.Step();
         Assert.Equal(20, w.Width);
 
