@@ -31,18 +31,30 @@ internal static class PopupsCase
     public static void Progress()
     {
         // The view alone, so its fill is caught halfway whatever the machine's pace: the popup itself leaves once filled.
+        var progress = SkinView(0.4f);
+        Later(() => progress.MoveProgressTo(0.6f));
+    }
+
+    [GalleryCase("skin-progress-burst", "The skin-progress picture just filled to 100 %: a burst of coloured sparkles around the ring", Frames = 32)]
+    public static void Burst()
+    {
+        // The view alone again: the popup's own burst comes two seconds in, which a loaded machine's frames overshoot.
+        var progress = SkinView(1f);
+        Later(progress.ShowEffect);
+    }
+
+    /// <summary>The skin-progress view shown alone with the cat skin at the fill given.</summary>
+    private static CharacterProgress SkinView(float aFill)
+    {
         Build();
         var view = PopupTemplates.CreateCharacterView();
         var root = GameObject.FindFirstOfType<UIRoot>()!;
         view.Transform.SetParent(root.Transform, false);
         view.SetAnchor(root.GameObject, -10, 10, 10, -10);
-        view.CharacterProgress!.SetProgressSkin("skin_cat_default", "skin_cat_bolder", 0.4f);
+        view.CharacterProgress!.SetProgressSkin("skin_cat_default", "skin_cat_bolder", aFill);
         view.Show();
-        Later(() => view.CharacterProgress.MoveProgressTo(0.6f));
+        return view.CharacterProgress;
     }
-
-    [GalleryCase("skin-progress-burst", "The skin-progress picture just filled to 100 %: a burst of coloured sparkles around the ring", Frames = 150)]
-    public static void Burst() => Skin(0.8f);
 
     [GalleryCase("skin-progress-full", "The skin-progress popup filled to 100 %: a burst of sparkles, then the Claim button with the video mark and, half seen, Lose it", Frames = 340)]
     public static void Full() => Skin(0.8f);
