@@ -17,11 +17,14 @@ public sealed class SteadyRounds : ManualConfig
 
     public SteadyRounds()
     {
-        AddJob(Job.Default
-            .WithInvocationCount(1)
-            .WithUnrollFactor(1)
-            .WithWarmupCount(WarmupRounds)
-            .WithIterationCount(MeasuredRounds));
+        AddJob(Rounds(Job.Default));
         AddDiagnoser(MemoryDiagnoser.Default);
     }
+
+    /// <summary>The job with these rounds: one invocation each, the long fixed warm-up, then the measured ones.</summary>
+    public static Job Rounds(Job aJob) => aJob
+        .WithInvocationCount(1)
+        .WithUnrollFactor(1)
+        .WithWarmupCount(WarmupRounds)
+        .WithIterationCount(MeasuredRounds);
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
@@ -41,6 +42,7 @@ internal sealed class PhysicsModule : EngineModule
     private Body? _worldAnchor;
     private bool _syncing;
     private long _nextWorldOrder;
+    private long _libraryTicks;
     private int _filteredMatrixVersion;
 
     static PhysicsModule()
@@ -52,6 +54,7 @@ internal sealed class PhysicsModule : EngineModule
     public PhysicsModule()
     {
         World = new World(DefaultGravity.ToAether());
+        _libraryTicks = 0;
         _contacts.Follow(World);
         _filteredMatrixVersion = Layers.MatrixVersion;
     }
@@ -71,6 +74,12 @@ internal sealed class PhysicsModule : EngineModule
     public bool QueriesHitTriggers = true;
 
     public int BodyCount => _bodies.Count;
+
+    /// <summary>
+    /// The time the library's own steps took since the world was made (the contact callbacks it makes into this
+    /// layer included): what benchmarks weigh the rest of a frame against.
+    /// </summary>
+    public TimeSpan LibraryStepTime => Stopwatch.GetElapsedTime(0, _libraryTicks);
 
     /// <summary>Screen pixels to the world through the main camera; unchanged when there is no camera.</summary>
     internal static Vector2 ThroughMainCamera(Vector2 screen)
@@ -92,7 +101,9 @@ internal sealed class PhysicsModule : EngineModule
             rb.PreStepVelocity = body.LinearVelocity.ToVector2();
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) BeginKinematicMove(rb, body, dt);
         }
+        long before = Stopwatch.GetTimestamp();
         World.Step(dt);
+        _libraryTicks += Stopwatch.GetTimestamp() - before;
         foreach (var rb in _bodies)
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) EndKinematicMove(rb, rb.Body!);
         WriteBack();
@@ -121,6 +132,7 @@ internal sealed class PhysicsModule : EngineModule
         Transform.ForgetMovedRoots();
         _worldAnchor = null;
         World = new World(DefaultGravity.ToAether());
+        _libraryTicks = 0;
         _contacts.Follow(World);
         Layers = new LayerTable();
         _filteredMatrixVersion = Layers.MatrixVersion;
