@@ -56,10 +56,11 @@ public static class WindowHost
             return NoDisplayExitCode;
         }
 
-        // The window shows pixels: pictures paint on the thread pool from now on, the ones added already while it
-        // opens, and the system font is found and rasterised there too.
-        SpriteArt.PaintAhead();
+        // The window shows pixels: the system font is found and rasterised on the thread pool while it opens, and
+        // pictures paint there from now on, the ones added already first. The font is queued ahead of them: the
+        // window waits for it before boot, and for no picture.
         var font = Task.Run(() => SystemFonts.Find() is { } path ? RasterizedFont.Rasterize(path, SystemFonts.BaseSize) : null);
+        SpriteArt.PaintAhead();
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.SetConfigFlags(Raylib_cs.ConfigFlags.ResizableWindow | Raylib_cs.ConfigFlags.Msaa4xHint |
                           Raylib_cs.ConfigFlags.HiddenWindow);
