@@ -1,10 +1,5 @@
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.NoEmit;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Curtain;
 using InkGuard.Flow.Scenes;
@@ -25,27 +20,10 @@ namespace Bench;
 /// which the menu's panel is up with neither curtain nor the consent panel over it. The child reports that frame and
 /// quits there.
 /// </summary>
-[Config(typeof(Config))]
+[Config(typeof(ProcessStarts))]
 public class ColdStartBenchmarks
 {
     public enum StartKind { FirstStart, ConsentSettled }
-
-    private sealed class Config : ManualConfig
-    {
-        public Config()
-        {
-            // In process, so the child is this very build with the game's content beside it; each start is one round.
-            AddJob(Job.Default
-                .WithToolchain(InProcessNoEmitToolchain.Instance)
-                .WithStrategy(RunStrategy.Monitoring)
-                .WithLaunchCount(1)
-                .WithWarmupCount(1)
-                .WithIterationCount(9)
-                .WithInvocationCount(1)
-                .WithUnrollFactor(1));
-            AddColumn(StatisticColumn.Median, StatisticColumn.Min, StatisticColumn.Max);
-        }
-    }
 
     [Params(false, true)]
     public bool Windowed;

@@ -1,11 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using BenchmarkDotNet.Attributes;
-using BenchmarkDotNet.Columns;
-using BenchmarkDotNet.Configs;
-using BenchmarkDotNet.Engines;
-using BenchmarkDotNet.Jobs;
-using BenchmarkDotNet.Toolchains.InProcess.NoEmit;
 
 namespace Bench;
 
@@ -19,20 +14,9 @@ namespace Bench;
 [Config(typeof(Config))]
 public class ReplayColdBenchmarks
 {
-    private sealed class Config : ManualConfig
+    private sealed class Config : ProcessStarts
     {
-        public Config()
-        {
-            AddJob(Job.Default
-                .WithToolchain(InProcessNoEmitToolchain.Instance)
-                .WithStrategy(RunStrategy.Monitoring)
-                .WithLaunchCount(1)
-                .WithWarmupCount(1)
-                .WithIterationCount(9)
-                .WithInvocationCount(1)
-                .WithUnrollFactor(1));
-            AddColumn(StatisticColumn.Median, StatisticColumn.Min, StatisticColumn.Max, new RealTimeColumn(), new LibraryShareColumn());
-        }
+        public Config() => AddColumn(new RealTimeColumn(), new LibraryShareColumn());
     }
 
     private Process? _child;
