@@ -221,6 +221,74 @@ public sealed class DebriefingFlowTests : GameplayTest
         RunUntilPanel();
     }
 
+    /// <summary>Opens a chest with each of the room's three keys, then leaves by its no-thanks button.</summary>
+    private void SpendTheKeysAndLeave(ChestRoomController aRoom)
+    {
+        var grid = aRoom.View!.chestContainerRef!;
+        Assert.True(Host.RunUntil(() => grid.Items.Count > 0 && grid.Items.All(aC => aC!.CurrentState == StateID.Idle), 300), "the chests did not come");
+        var chests = grid.Items.Select(aC => aC!).ToList();
+        for (int i = 0; i < 3; i++)
+        {
+            chests[i].GetComponent<InkGuard.Core.UI.UIButtonTrigger>()!.OnClick();
+            Host.Step(2);
+        }
+        Assert.True(Host.RunUntil(() => aRoom.View.btnNoThanks!.GameObject.ActiveSelf, 240), "no-thanks did not come");
+        Host.RunSeconds(0.5f);
+        aRoom.View.btnNoThanks!.OnClick();
+    }
+
+    [Theory]
+    [InlineData(0, SceneNames.Rooms)]
+    [InlineData(20, SceneNames.Levels)]
+    public void A_win_goes_through_the_chest_room_the_panel_and_the_payout_to_the_next_scene_with_the_store_written_at_each_step(
+        int aFakeStars, string aScene)
+    {
+        WinWith(50, 7, aStore: aBox =>
+        {
+            aBox.goldKeysCount = 3;
+            aBox.coins = 10;
+            aBox.fakeStars = aFakeStars;
+        }, aPresets: aData =>
+        {
+            aData.DefaultChestCoinsPrize = new System.Numerics.Vector2(10, 20);
+            aData.ExtraChestCoinsPrize = new System.Numerics.Vector2(100, 100);
+            aData.RoomsPreset = new RoomsPreset
+            {
+                roomsList = new[]
+                {
+                    new RoomsPreset.RoomItem { roomName = "first", lastLevel = 7 },
+                    new RoomsPreset.RoomItem { roomName = "second", lastLevel = 14, unlockStarsCount = 10 },
+                },
+            };
+        });
+
+        // The win: the level's record, the level number and the next record.
+        var record = LevelDataLoader.LoadLevel(7);
+        Assert.Equal((50, 2, LevelModeId.Completed), (record.Scores, record.Stars, record.LevelMode));
+        Assert.Equal(LevelModeId.Open, LevelDataLoader.LoadLevel(8).LevelMode);
+        Assert.Equal((8, 3, 10), (Box.fakeLevelNumber, Box.goldKeysCount, Box.coins));
+
+        // The chest room: its prizes are paid as they open, and no key is left.
+        var room = Menu.GetController<ChestRoomController>()!;
+        Assert.True(Host.RunUntil(() => room.View!.GameObject.ActiveSelf, 60), "the chest room did not open");
+        Assert.False(PanelUp);
+        SpendTheKeysAndLeave(room);
+        int afterRoom = Box.coins;
+        Assert.InRange(afterRoom, 10 + 3 * 10, 10 + 2 * 20 + 100);
+
+        // The panel: nothing of the reward is paid yet, and a level within the authored ones adds nothing to fakeStars.
+        RunUntilPanel();
+        Assert.Equal((0, afterRoom, aFakeStars), (Box.goldKeysCount, Box.coins, Box.fakeStars));
+
+        // The payout.
+        Assert.Equal(25, GoOnAndCollect());
+        Assert.Equal((afterRoom + 50, 0, 8), (Box.coins, Box.needBonusLevel, Box.fakeLevelNumber));
+
+        Assert.True(Host.RunUntil(() => Manager.LastScene == aScene && !Manager.IsSwitching, 600), "the scene did not come: " + Manager.LastScene);
+        Assert.Equal(afterRoom + 50, Box.coins);
+        Assert.DoesNotContain(Errors, _ => true);
+    }
+
     [Theory]
     [InlineData(2, false, 2)]
     [InlineData(3, true, 0)]
@@ -234,16 +302,7 @@ public sealed class DebriefingFlowTests : GameplayTest
         if (aRoom)
         {
             Assert.False(PanelUp);
-            var chests = room.View.chestContainerRef!.Items.Select(aC => aC!).ToList();
-            Assert.True(Host.RunUntil(() => chests.All(aC => aC.CurrentState == StateID.Idle), 300), "the chests did not come");
-            for (int i = 0; i < 3; i++)
-            {
-                chests[i].GetComponent<InkGuard.Core.UI.UIButtonTrigger>()!.OnClick();
-                Host.Step(2);
-            }
-            Assert.True(Host.RunUntil(() => room.View.btnNoThanks!.GameObject.ActiveSelf, 240), "no-thanks did not come");
-            Host.RunSeconds(0.5f);
-            room.View.btnNoThanks!.OnClick();
+            SpendTheKeysAndLeave(room);
         }
         RunUntilPanel();
 
