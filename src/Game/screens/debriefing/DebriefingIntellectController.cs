@@ -51,6 +51,9 @@ public sealed class DebriefingIntellectController : MenuViewController<Debriefin
     public const float CloseDelay = 1f;
     public const float LevelsDelay = 0.25f;
     public const float ThirdStarDelay = 0.5f;
+    /// <summary>The authored first level and step of the popups after the debriefing.</summary>
+    public const int DefaultStartPopup = 7;
+    public const int DefaultStepPopup = 1;
 
     /// <summary>The rate-us prompt was offered in this run.</summary>
     [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "Named as the game's design names it")]
@@ -466,20 +469,28 @@ public sealed class DebriefingIntellectController : MenuViewController<Debriefin
         });
     }
 
+    /// <summary>
+    /// The popup the schedule has next, when one is due after this level (or the game data forces one); it then
+    /// takes the rest of the way. With none due or none allowed, the way on.
+    /// </summary>
     private void ShowPopUpAfterDebriefing()
     {
+        var data = GameData.Current;
+        var schedule = data?.PopupSchedulePreset;
         // A start or step the remote configuration spoils reads as its authored value; a step of 0 would divide by 0.
-        int start = RemoteConfigController.StartPopup > 0 ? RemoteConfigController.StartPopup : 7;
-        int step = RemoteConfigController.StepPopup > 0 ? RemoteConfigController.StepPopup : 1;
-        bool due = GameData.Current?.AlwaysShowPopup == true
-                   || (ScheduledPopups > 0 && (float)(_winLevel - start) % step == 0f && _winLevel >= start
+        int start = RemoteConfigController.StartPopup > 0 ? RemoteConfigController.StartPopup : DefaultStartPopup;
+        int step = RemoteConfigController.StepPopup > 0 ? RemoteConfigController.StepPopup : DefaultStepPopup;
+        bool due = data?.AlwaysShowPopup == true
+                   || (schedule?.ListPopupScheduleItem.Count > 0 && (float)(_winLevel - start) % step == 0f && _winLevel >= start
                        && RemoteConfigController.ShowPopup && !_isBonusLevel);
-        if (due) A.Log("a popup is due after level " + _winLevel + ", but the schedule holds none yet", Sender);
+        var popup = due ? schedule?.GetNextPopup() : null;
+        if (popup != null)
+        {
+            popup.Show();
+            return;
+        }
         TestLoadRooms();
     }
-
-    /// <summary>The popups of the schedule; it holds none until the popups come.</summary>
-    private static int ScheduledPopups => 0;
 
     /// <summary>The way on: the rooms screen when the next level's room is still locked, else the next level.</summary>
     public void TestLoadRooms()

@@ -9,6 +9,7 @@ using InkGuard.Core.Fsm;
 using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Coins;
 using InkGuard.Screens.Debriefing;
+using InkGuard.Screens.Popups;
 using InkGuard.Screens.RateUs;
 using InkGuard.Screens.Rooms;
 using InkGuard.Services.Configuration;
@@ -240,7 +241,7 @@ public sealed class DebriefingFlowTests : GameplayTest
     [Theory]
     [InlineData(0, SceneNames.Rooms)]
     [InlineData(20, SceneNames.Levels)]
-    public void A_win_goes_through_the_chest_room_the_panel_and_the_payout_to_the_next_scene_with_the_store_written_at_each_step(
+    public void A_win_goes_through_the_chest_room_the_panel_the_payout_and_a_popup_to_the_next_scene_with_the_store_written_at_each_step(
         int aFakeStars, string aScene)
     {
         WinWith(50, 7, aStore: aBox =>
@@ -250,6 +251,8 @@ public sealed class DebriefingFlowTests : GameplayTest
             aBox.fakeStars = aFakeStars;
         }, aPresets: aData =>
         {
+            aData.PopupSchedulePreset = PopupSchedulePreset.Load(aData.Transform);
+            aData.GiftListPreset = GiftListPreset.Load();
             aData.DefaultChestCoinsPrize = new System.Numerics.Vector2(10, 20);
             aData.ExtraChestCoinsPrize = new System.Numerics.Vector2(100, 100);
             aData.RoomsPreset = new RoomsPreset
@@ -284,7 +287,18 @@ public sealed class DebriefingFlowTests : GameplayTest
         Assert.Equal(25, GoOnAndCollect());
         Assert.Equal((afterRoom + 50, 0, 8), (Box.coins, Box.needBonusLevel, Box.fakeLevelNumber));
 
-        Assert.True(Host.RunUntil(() => Manager.LastScene == aScene && !Manager.IsSwitching, 600), "the scene did not come: " + Manager.LastScene);
+        // Level 7 is the first with a popup: the schedule's first entry, the gift, which the player declines.
+        var gift = Menu.GetController<GiftPopupController>()!;
+        Assert.True(Host.RunUntil(() => gift.View!.GameObject.ActiveSelf, 120), "the popup did not come");
+        Assert.Equal(1, Box.popupScheduleIndex);
+        Host.RunSeconds(1f);
+        Assert.Equal((SceneNames.Levels, 1), (Manager.LastScene, LevelLoads));
+        gift.View!.btnLoseIt!.OnClick();
+
+        int loads = aScene == SceneNames.Levels ? 2 : 1;
+        Assert.True(Host.RunUntil(() => Manager.ScenesHistory.Count(aS => aS == aScene) == loads && !Manager.IsSwitching, 600),
+            "the scene did not come: " + Manager.LastScene);
+        Assert.False(gift.View.GameObject.ActiveSelf);
         Assert.Equal(afterRoom + 50, Box.coins);
         Assert.DoesNotContain(Errors, _ => true);
     }
@@ -337,6 +351,42 @@ public sealed class DebriefingFlowTests : GameplayTest
         Assert.Equal(aFlown, flown);
         Assert.Equal(aPaid, Box.coins);
         Assert.Equal(aPaid, View.RewardValue);
+    }
+
+    [Theory]
+    [InlineData(7, 7, 1, false, false, true)]
+    [InlineData(6, 7, 1, false, false, false)]
+    [InlineData(9, 7, 2, false, false, true)]
+    [InlineData(8, 7, 2, false, false, false)]
+    [InlineData(7, -1, 0, false, false, true)]
+    [InlineData(6, -1, -1, false, false, false)]
+    [InlineData(7, 7, 1, true, false, false)]
+    [InlineData(3, 7, 1, false, true, true)]
+    public void A_popup_follows_the_payout_from_the_start_level_at_every_step_not_after_a_bonus_level_unless_forced(
+        int aWinLevel, int aStart, int aStep, bool aBonus, bool aForced, bool aPopup)
+    {
+        // A bonus level leaves the level number on the one after the last level won.
+        WinWith(50, aBonus ? aWinLevel + 1 : aWinLevel, aBonus: aBonus ? 2 : null, aPresets: aData =>
+        {
+            aData.PopupSchedulePreset = PopupSchedulePreset.Load(aData.Transform);
+            aData.GiftListPreset = GiftListPreset.Load();
+            aData.AlwaysShowPopup = aForced;
+        }, aBeforeWin: () =>
+        {
+            RemoteConfigController.StartPopup = aStart;
+            RemoteConfigController.StepPopup = aStep;
+        });
+        // The forcing opens the chest room too.
+        if (aForced) SpendTheKeysAndLeave(Menu.GetController<ChestRoomController>()!);
+        RunUntilPanel();
+        Assert.Equal(aWinLevel, Debriefing.WinLevel);
+
+        GoOnAndCollect();
+        var gift = Menu.GetController<GiftPopupController>()!;
+        Assert.True(Host.RunUntil(() => gift.View!.GameObject.ActiveSelf || LevelLoads == 2, 600), "neither a popup nor the next level came");
+
+        Assert.Equal(aPopup, gift.View!.GameObject.ActiveSelf);
+        Assert.Equal(aPopup ? 1 : 0, Box.popupScheduleIndex);
     }
 
     [Fact]
