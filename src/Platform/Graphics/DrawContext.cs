@@ -143,6 +143,12 @@ public sealed class DrawContext
         // Source columns left to right; rows bottom to top, which in texture rows (from the top) run backwards.
         Span<int> sx = stackalloc int[] { src.X, src.X + l, src.X + src.Width - r, src.X + src.Width };
         Span<int> sy = stackalloc int[] { src.Y + src.Height, src.Y + src.Height - bo, src.Y + t, src.Y };
+        // A middle squeezed much more than the borders would make the sampler pick a coarse mip level for the
+        // whole cell and blur it across too (a grey smudge on the sides of a short button). The middle is one
+        // colour along its stretch, so a centred part of it as tall (or wide) as the borders' scale asks looks
+        // the same and samples as sharply as its neighbours.
+        NarrowMiddle(sx, xs[2] - xs[1], unitsPerPixel * kx, ascending: true);
+        NarrowMiddle(sy, ys[2] - ys[1], unitsPerPixel * ky, ascending: false);
         for (int row = 0; row < 3; row++)
         {
             if (ys[row + 1] - ys[row] <= 0 || sy[row] - sy[row + 1] <= 0) continue;
@@ -153,6 +159,17 @@ public sealed class DrawContext
                 DrawTextureRect(sprite.Texture, cell, origin + new Vector2(xs[col], ys[row]), origin + new Vector2(xs[col + 1], ys[row + 1]), model, tint);
             }
         }
+    }
+
+    private static void NarrowMiddle(Span<int> edges, float drawn, float unitsPerPixel, bool ascending)
+    {
+        int span = ascending ? edges[2] - edges[1] : edges[1] - edges[2];
+        if (span <= 1 || drawn <= 0f || unitsPerPixel <= 0f) return;
+        int wanted = Math.Max(1, (int)MathF.Ceiling(drawn / unitsPerPixel));
+        if (wanted >= span) return;
+        int cut = (span - wanted) / 2;
+        if (ascending) { edges[1] += cut; edges[2] = edges[1] + wanted; }
+        else { edges[1] -= cut; edges[2] = edges[1] - wanted; }
     }
 
     /// <summary>Draws a texture region over the local rectangle [min, max].</summary>

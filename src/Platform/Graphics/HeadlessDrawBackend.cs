@@ -11,7 +11,9 @@ public sealed class HeadlessDrawBackend : IDrawBackend
 {
     public enum Kind { Clear, Triangles, Circle, Line, Texture, Text }
 
-    public readonly record struct Command(Kind Kind, Color Color, Vector2 Position, TextureId Texture = default, string? Text = null);
+    /// <summary>One draw call; a texture quad keeps its source rectangle and its corner opposite the first.</summary>
+    public readonly record struct Command(Kind Kind, Color Color, Vector2 Position, TextureId Texture = default, string? Text = null,
+        TexRect Source = default, Vector2 Far = default);
 
     private readonly Dictionary<int, (int W, int H)> _textures = new();
     private readonly Dictionary<int, (int W, int H, int Texture)> _targets = new();
@@ -57,7 +59,8 @@ public sealed class HeadlessDrawBackend : IDrawBackend
     public void DrawLine(Vector2 a, Vector2 b, float width, Color color) => Add(new Command(Kind.Line, color, a));
 
     public void DrawTextureQuad(TextureId texture, TexRect source, ReadOnlySpan<Vector2> corners, Color tint) =>
-        Add(new Command(Kind.Texture, tint, corners.Length > 0 ? corners[0] : Vector2.Zero, texture));
+        Add(new Command(Kind.Texture, tint, corners.Length > 0 ? corners[0] : Vector2.Zero, texture, null, source,
+            corners.Length > 2 ? corners[2] : Vector2.Zero));
 
     public void DrawText(FontId font, string text, Vector2 topLeft, float size, float spacing, Color color) =>
         Add(new Command(Kind.Text, color, topLeft, default, text));

@@ -51,6 +51,25 @@ public class RendererTests : GraphicsTest
         Assert.Single(Frame(Kind.Texture));
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.25f)]
+    [InlineData(2f)]
+    public void A_sliced_middle_samples_no_coarser_than_its_borders(float height)
+    {
+        // A middle squeezed more than the borders makes the sampler blur the whole cell sideways.
+        var s = new GameObject("s").AddComponent<SpriteRenderer>();
+        s.SpriteName = "box";
+        s.Size = new Vector2(3, height);
+        s.DrawMode = SpriteDrawMode.Sliced;
+        var cells = Frame(Kind.Texture);
+        Assert.Equal(9, cells.Count);
+        static float PixelsPerSource(HeadlessDrawBackend.Command c) => MathF.Abs(c.Far.Y - c.Position.Y) / c.Source.Height;
+        float border = PixelsPerSource(cells[0]);
+        float middle = PixelsPerSource(cells[3]);
+        Assert.True(middle >= border * 0.75f, $"middle drawn at {middle} px a source row, borders at {border}");
+    }
+
     [Fact]
     public void Hidden_renderers_and_layers_outside_the_culling_mask_are_not_drawn()
     {
