@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text.Json;
 using InkGuard.Flow.LevelStart;
 using InkGuard.Flow.Presets;
+using InkGuard.Flow.Tutorials;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
@@ -22,7 +23,7 @@ public static class Program
     public static int Main(string[] aArgs)
     {
         var seeds = new Option<string>("--seeds") { Description = "Seeds to play on, comma separated", DefaultValueFactory = _ => "2024,1,2,3,4" };
-        var content = new Option<string?>("--content") { Description = "The content folder to read (default: the one beside the program)" };
+        var content = new Option<string?>("--content") { Description = "The content folder to read (default: the one beside the program)", Recursive = true };
         var level = new Option<int?>("--level") { Description = "The level to play" };
         var bonus = new Option<int?>("--bonus") { Description = "The bonus level to play" };
         var replay = new Option<string?>("--replay") { Description = "A replay file to play" };
@@ -31,7 +32,7 @@ public static class Program
         var save = new Option<string?>("--save") { Description = "Write the strokes played as a replay file" };
         var losers = new Option<bool>("--losers") { Description = "Also play the half shelters and a plain dome over the characters, with the taps of the strokes" };
 
-        var tryCommand = new Command("try", "Play one level with the strokes given, on each seed") { seeds, content, level, bonus, replay, sketch, losers, save, brief };
+        var tryCommand = new Command("try", "Play one level with the strokes given, on each seed") { seeds, level, bonus, replay, sketch, losers, save, brief };
         tryCommand.SetAction(aR =>
         {
             UseContent(aR.GetValue(content));
@@ -68,7 +69,7 @@ public static class Program
 
         var from = new Option<int>("--from") { DefaultValueFactory = _ => 1 };
         var to = new Option<int>("--to") { DefaultValueFactory = _ => int.MaxValue };
-        var checkCommand = new Command("check", "Every level's recorded strokes, hints and half shelters on each seed") { seeds, content, from, to };
+        var checkCommand = new Command("check", "Every level's recorded strokes, hints and half shelters on each seed") { seeds, from, to };
         checkCommand.SetAction(aR =>
         {
             UseContent(aR.GetValue(content));
@@ -101,7 +102,7 @@ public static class Program
             return ok ? 0 : 1;
         });
 
-        var roomsCommand = new Command("rooms", "Stars of the recorded strokes per room against the rooms' thresholds") { content };
+        var roomsCommand = new Command("rooms", "Stars of the recorded strokes per room against the rooms' thresholds");
         roomsCommand.SetAction(aR =>
         {
             UseContent(aR.GetValue(content));
@@ -128,7 +129,7 @@ public static class Program
             return 0;
         });
 
-        var shapesCommand = new Command("shapes", "The closest pairs of levels by the shape of their three-star strokes") { content };
+        var shapesCommand = new Command("shapes", "The closest pairs of levels by the shape of their three-star strokes");
         shapesCommand.SetAction(aR =>
         {
             UseContent(aR.GetValue(content));
@@ -148,7 +149,7 @@ public static class Program
             return 0;
         });
 
-        var root = new RootCommand("The level author's bench") { tryCommand, checkCommand, roomsCommand, shapesCommand };
+        var root = new RootCommand("The level author's bench") { content, tryCommand, checkCommand, roomsCommand, shapesCommand };
         return root.Parse(aArgs).Invoke();
     }
 
