@@ -1,47 +1,118 @@
 using System.Numerics;
 using InkGuard.Flow.Presets;
+using InkGuard.Flow.Tutorials;
 using InkGuard.Gameplay.Dev;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
+using InkGuard.Screens.Rooms;
 using Platform.Resources;
 
 namespace InkGuard.Tests.Gameplay.Levels;
 
 /// <summary>
-/// Every authored level is solvable: each has a recorded winning stroke in "content/strokes", named after its level
-/// file, that wins it when replayed in the play scene the way --replay plays it.
+/// Every authored level is solvable: each has a recorded winning stroke in "content/strokes" and a three-star one in
+/// "content/strokes/three_stars", named after its level file, that win it when replayed in the level scene the way
+/// --replay plays them; the hints a level shows one by one win it when followed; no two levels are won with strokes
+/// of one shape; and half shelters win none.
 /// </summary>
 public sealed class AuthoredLevelTests : AttackTest
 {
+    public enum Recorded { Win, ThreeStars }
+
+    private static GameLevelsPreset List => GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, Styles);
+
     public static TheoryData<int> Levels()
     {
         var data = new TheoryData<int>();
-        var list = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, Styles);
-        for (int i = 1; i < list.Levels.Count; i++) data.Add(i);
+        for (int i = 1; i < List.Levels.Count; i++) data.Add(i);
         return data;
     }
 
-    private static string StrokeFileOf(int aLevel)
+    public static TheoryData<int, Recorded> LevelsAndRecordings()
     {
-        var list = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, Styles);
-        var file = Path.GetFileName(list.Levels[aLevel].level!.Path);
-        return ContentFiles.PathOf("strokes/" + file);
+        var data = new TheoryData<int, Recorded>();
+        for (int i = 1; i < List.Levels.Count; i++)
+            foreach (var kind in Enum.GetValues<Recorded>())
+                data.Add(i, kind);
+        return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_recorded_stroke_of_every_authored_level_wins_it(int aLevel)
+    private static string StrokeFileOf(int aLevel, Recorded aKind = Recorded.Win)
     {
-        var strokes = StrokeFileOf(aLevel);
-        Assert.True(File.Exists(strokes), $"level {aLevel} has no recorded stroke at {strokes}");
-        Assert.Equal(aLevel, StrokeReplay.Load(strokes)!.level);
+        var file = Path.GetFileName(List.Levels[aLevel].level!.Path);
+        return ContentFiles.PathOf((aKind == Recorded.ThreeStars ? "strokes/three_stars/" : "strokes/") + file);
+    }
+
+    private static string NameOf(int aLevel) => $"level {aLevel} '{List.Levels[aLevel].level!.File.name}'";
+
+    [Theory]
+    [MemberData(nameof(LevelsAndRecordings))]
+    public void The_recorded_strokes_of_every_authored_level_win_it_the_three_star_ones_with_three_stars(int aLevel, Recorded aKind)
+    {
+        var strokes = StrokeFileOf(aLevel, aKind);
+        Assert.True(File.Exists(strokes), $"{NameOf(aLevel)} has no recorded stroke at {strokes}");
+        Assert.True(StrokeReplay.Load(strokes)!.level == aLevel, $"{strokes} is recorded for another level than {NameOf(aLevel)}");
 
         Open(new Opening { Level = aLevel, Replay = StrokeReplay.Load(strokes), UntilDrawing = false });
-        Assert.Equal(LevelResult.Win, RunUntilOutcome(40f));
+        Assert.True(RunUntilOutcome(40f) == LevelResult.Win, $"{NameOf(aLevel)} is not won by {strokes}");
         Assert.Equal(aLevel, Scene!.Levels.OpenedIndex);
         Assert.True(Scene.Draw.IsLinesOver);
         Assert.All(Scene.Characters!.CharactersList, c => Assert.False(c.IsDied));
+        if (aKind == Recorded.ThreeStars) Assert.True(Scene.Ink.GetStarsTaken() == 3, $"{NameOf(aLevel)} takes {Scene.Ink.GetStarsTaken()} stars with {strokes}");
         Assert.DoesNotContain(Errors, _ => true);
+    }
+
+    public static TheoryData<int> LevelsWithHints()
+    {
+        var data = new TheoryData<int>();
+        for (int i = 1; i < List.Levels.Count; i++)
+            if (HintStrokes.Of(List.Levels[i].level!.File).strokes.Count > 0) data.Add(i);
+        return data;
+    }
+
+    /// <summary>A player who draws along each hint the level shows, and taps where its tapping hands point, wins.</summary>
+    [Theory]
+    [MemberData(nameof(LevelsWithHints))]
+    public void Following_the_hints_of_a_level_wins_it(int aLevel)
+    {
+        Open(new Opening { Level = aLevel, Replay = HintStrokes.Of(List.Levels[aLevel].level!.File), UntilDrawing = false });
+        Assert.True(RunUntilOutcome(40f) == LevelResult.Win, $"following the hints of {NameOf(aLevel)} does not win it");
+        Assert.DoesNotContain(Errors, _ => true);
+    }
+
+    /// <summary>Below this distance of their shapes, two levels are won with the same stroke (moved, sized or mirrored).</summary>
+    public const float SameShape = 0.04f;
+
+    [Fact]
+    public void No_two_authored_levels_are_won_with_three_star_strokes_of_one_shape()
+    {
+        var shapes = Enumerable.Range(1, List.Levels.Count - 1)
+            .Select(i => (Name: NameOf(i), Points: StrokeShape.Of(StrokeReplay.Load(StrokeFileOf(i, Recorded.ThreeStars))!)))
+            .ToList();
+        var alike = new List<string>();
+        for (int i = 0; i < shapes.Count; i++)
+            for (int j = i + 1; j < shapes.Count; j++)
+                if (StrokeShape.Distance(shapes[i].Points, shapes[j].Points) < SameShape) alike.Add($"{shapes[i].Name} ~ {shapes[j].Name}");
+        Assert.True(alike.Count == 0, "won with one shape: " + string.Join("; ", alike));
+    }
+
+    /// <summary>
+    /// A room opens to a player who took two stars on four levels in five before it and one on the rest, and no room
+    /// asks for fewer stars than the one before it.
+    /// </summary>
+    [Fact]
+    public void Every_room_opens_to_a_player_who_takes_two_stars_on_most_levels_before_it()
+    {
+        var rooms = RoomsPreset.Load().roomsList;
+        int first = 1, before = 0;
+        foreach (var room in rooms)
+        {
+            int levels = first - 1;
+            Assert.True(room.unlockStarsCount <= levels * 9 / 5, $"room '{room.roomName}' asks for {room.unlockStarsCount} stars after {levels} levels");
+            Assert.True(room.unlockStarsCount >= before, $"room '{room.roomName}' asks for fewer stars than the room before it");
+            before = room.unlockStarsCount;
+            first = room.lastLevel + 1;
+        }
     }
 
     public static TheoryData<int, HalfShelters.Shape> LevelsAndShapes()
