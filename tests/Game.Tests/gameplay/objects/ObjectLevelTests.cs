@@ -18,8 +18,8 @@ public sealed class ObjectLevelTests : AttackTest
     [Theory]
     [InlineData("09_glass_pane", "glass", 1, 0)]
     [InlineData("10_balloon_in_the_way", "balloon", 0, 1)]
-    [InlineData("25_sweeper", null, 3, 0)]
-    [InlineData("26_ferry", null, 2, 1)]
+    [InlineData("later/25_sweeper", null, 3, 0)]
+    [InlineData("later/26_ferry", null, 2, 1)]
     public void The_recorded_stroke_uses_the_level_s_objects_and_the_win_keeps_its_pickups(string aFile, string? aCleared, int aCoins, int aKeys)
     {
         var strokes = ContentFiles.PathOf("strokes/" + aFile + ".json");
