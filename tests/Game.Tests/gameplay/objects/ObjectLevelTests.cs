@@ -16,7 +16,7 @@ namespace InkGuard.Tests.Gameplay.Objects;
 public sealed class ObjectLevelTests : AttackTest
 {
     [Theory]
-    [InlineData("09_glass_pane", "glass", 1, 0)]
+    [InlineData("09_glass_pane", "glass", 1, 1)]
     [InlineData("10_balloon_in_the_way", "balloon", 0, 1)]
     [InlineData("later/25_sweeper", null, 3, 0)]
     [InlineData("later/26_ferry", null, 2, 1)]
