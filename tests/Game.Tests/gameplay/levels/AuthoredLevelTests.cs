@@ -1,4 +1,5 @@
 using System.Numerics;
+using InkGuard.Flow.LevelStart;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Tutorials;
 using InkGuard.Gameplay.Dev;
@@ -19,46 +20,67 @@ public sealed class AuthoredLevelTests : AttackTest
 {
     public enum Recorded { Win, ThreeStars }
 
+    /// <summary>Which list a level is in: the numbered levels or the bonus levels.</summary>
+    public enum Listed { Level, Bonus }
+
     private static GameLevelsPreset List => GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, Styles);
 
-    public static TheoryData<int> Levels()
+    private static GameLevelsPreset ListOf(Listed aList) =>
+        aList == Listed.Bonus ? GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, Styles) : List;
+
+    /// <summary>Every authored level, numbered ones first, then the bonus levels.</summary>
+    private static IEnumerable<(Listed List, int Index)> All()
     {
-        var data = new TheoryData<int>();
-        for (int i = 1; i < List.Levels.Count; i++) data.Add(i);
-        return data;
+        foreach (var list in Enum.GetValues<Listed>())
+        {
+            int count = ListOf(list).Levels.Count;
+            for (int i = 1; i < count; i++) yield return (list, i);
+        }
     }
 
-    public static TheoryData<int, Recorded> LevelsAndRecordings()
+    public static TheoryData<Listed, int, Recorded> LevelsAndRecordings()
     {
-        var data = new TheoryData<int, Recorded>();
-        for (int i = 1; i < List.Levels.Count; i++)
+        var data = new TheoryData<Listed, int, Recorded>();
+        foreach (var (list, index) in All())
             foreach (var kind in Enum.GetValues<Recorded>())
-                data.Add(i, kind);
+                data.Add(list, index, kind);
         return data;
     }
 
-    private static string StrokeFileOf(int aLevel, Recorded aKind = Recorded.Win)
+    private static LevelTemplate TemplateOf(Listed aList, int aIndex) => ListOf(aList).Levels[aIndex].level!;
+
+    private static string StrokeFileOf(Listed aList, int aIndex, Recorded aKind = Recorded.Win)
     {
-        var file = Path.GetFileName(List.Levels[aLevel].level!.Path);
+        var file = Path.GetFileName(TemplateOf(aList, aIndex).Path);
         return ContentFiles.PathOf((aKind == Recorded.ThreeStars ? "strokes/three_stars/" : "strokes/") + file);
     }
 
-    private static string NameOf(int aLevel) => $"level {aLevel} '{List.Levels[aLevel].level!.File.name}'";
+    private static string NameOf(Listed aList, int aIndex) =>
+        $"{(aList == Listed.Bonus ? "bonus level" : "level")} {aIndex} '{TemplateOf(aList, aIndex).File.name}'";
+
+    private static string NameOf(int aLevel) => NameOf(Listed.Level, aLevel);
+
+    private LevelsScene.Parts OpenAt(Listed aList, int aIndex, StrokeReplay? aReplay = null, bool aUntilDrawing = true) =>
+        Open(aList == Listed.Bonus
+            ? new Opening { Level = 1, Bonus = aIndex, Replay = aReplay, UntilDrawing = aUntilDrawing }
+            : new Opening { Level = aIndex, Replay = aReplay, UntilDrawing = aUntilDrawing });
 
     [Theory]
     [MemberData(nameof(LevelsAndRecordings))]
-    public void The_recorded_strokes_of_every_authored_level_win_it_the_three_star_ones_with_three_stars(int aLevel, Recorded aKind)
+    public void The_recorded_strokes_of_every_authored_level_win_it_the_three_star_ones_with_three_stars(Listed aList, int aIndex, Recorded aKind)
     {
-        var strokes = StrokeFileOf(aLevel, aKind);
-        Assert.True(File.Exists(strokes), $"{NameOf(aLevel)} has no recorded stroke at {strokes}");
-        Assert.True(StrokeReplay.Load(strokes)!.level == aLevel, $"{strokes} is recorded for another level than {NameOf(aLevel)}");
+        var strokes = StrokeFileOf(aList, aIndex, aKind);
+        string name = NameOf(aList, aIndex);
+        Assert.True(File.Exists(strokes), $"{name} has no recorded stroke at {strokes}");
+        if (aList == Listed.Level) Assert.True(StrokeReplay.Load(strokes)!.level == aIndex, $"{strokes} is recorded for another level than {name}");
 
-        Open(new Opening { Level = aLevel, Replay = StrokeReplay.Load(strokes), UntilDrawing = false });
-        Assert.True(RunUntilOutcome(40f) == LevelResult.Win, $"{NameOf(aLevel)} is not won by {strokes}");
-        Assert.Equal(aLevel, Scene!.Levels.OpenedIndex);
+        OpenAt(aList, aIndex, StrokeReplay.Load(strokes), aUntilDrawing: false);
+        Assert.True(RunUntilOutcome(40f) == LevelResult.Win, $"{name} is not won by {strokes}");
+        Assert.Equal(aIndex, Scene!.Levels.OpenedIndex);
+        Assert.Equal(aList == Listed.Bonus, Scene.Levels.OpenedBonus);
         Assert.True(Scene.Draw.IsLinesOver);
         Assert.All(Scene.Characters!.CharactersList, c => Assert.False(c.IsDied));
-        if (aKind == Recorded.ThreeStars) Assert.True(Scene.Ink.GetStarsTaken() == 3, $"{NameOf(aLevel)} takes {Scene.Ink.GetStarsTaken()} stars with {strokes}");
+        if (aKind == Recorded.ThreeStars) Assert.True(Scene.Ink.GetStarsTaken() == 3, $"{name} takes {Scene.Ink.GetStarsTaken()} stars with {strokes}");
         Assert.DoesNotContain(Errors, _ => true);
     }
 
@@ -86,8 +108,8 @@ public sealed class AuthoredLevelTests : AttackTest
     [Fact]
     public void No_two_authored_levels_are_won_with_three_star_strokes_of_one_shape()
     {
-        var shapes = Enumerable.Range(1, List.Levels.Count - 1)
-            .Select(i => (Name: NameOf(i), Points: StrokeShape.Of(StrokeReplay.Load(StrokeFileOf(i, Recorded.ThreeStars))!)))
+        var shapes = All()
+            .Select(l => (Name: NameOf(l.List, l.Index), Points: StrokeShape.Of(StrokeReplay.Load(StrokeFileOf(l.List, l.Index, Recorded.ThreeStars))!)))
             .ToList();
         var alike = new List<string>();
         for (int i = 0; i < shapes.Count; i++)
@@ -115,13 +137,12 @@ public sealed class AuthoredLevelTests : AttackTest
         }
     }
 
-    public static TheoryData<int, HalfShelters.Shape> LevelsAndShapes()
+    public static TheoryData<Listed, int, HalfShelters.Shape> LevelsAndShapes()
     {
-        var data = new TheoryData<int, HalfShelters.Shape>();
-        int count = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, Styles).Levels.Count;
-        for (int level = 1; level < count; level++)
+        var data = new TheoryData<Listed, int, HalfShelters.Shape>();
+        foreach (var (list, index) in All())
             foreach (var shape in Enum.GetValues<HalfShelters.Shape>())
-                data.Add(level, shape);
+                data.Add(list, index, shape);
         return data;
     }
 
@@ -132,10 +153,10 @@ public sealed class AuthoredLevelTests : AttackTest
     /// </summary>
     [Theory]
     [MemberData(nameof(LevelsAndShapes))]
-    public void A_stray_line_a_lid_on_the_heads_or_a_short_wall_beside_the_characters_wins_no_authored_level(int aLevel, HalfShelters.Shape aShape)
+    public void A_stray_line_a_lid_on_the_heads_or_a_short_wall_beside_the_characters_wins_no_authored_level(Listed aList, int aIndex, HalfShelters.Shape aShape)
     {
-        var recorded = StrokeReplay.Load(StrokeFileOf(aLevel))!;
-        PlayAuthored(aLevel);
+        var recorded = StrokeReplay.Load(StrokeFileOf(aList, aIndex))!;
+        OpenAt(aList, aIndex);
         var characters = Characters.CharactersList.Select(c => new Vector2(c.Transform.Position.X, c.Transform.Position.Y)).ToList();
         Replay(HalfShelters.For(characters, Scene!.Ink.CountMoves, recorded, aShape));
         Assert.NotEqual(LevelResult.Win, RunUntilOutcome(20f));
