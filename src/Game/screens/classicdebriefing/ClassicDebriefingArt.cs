@@ -90,7 +90,7 @@ public static class ClassicDebriefingArt
         UiKitBuilder.Sprite(view.top.Transform, "ribbon", DebriefingArt.Ribbon, new Vector2(460, 124), new Vector2(0, -24), aSliced: true, aDepth: 2);
         view.lblLevel = Outlined(view.top.Transform, "lblLevel", "Level 1", 60, new Vector2(360, 80), new Vector2(0, -14), 3);
 
-        view.popup = UiKitBuilder.Group(t, "popup", new Vector2(0, -30), 720, 1000);
+        view.popup = UiKitBuilder.Group(t, "popup", new Vector2(0, -DebriefingPanelView.StripPanelDrop), 720, 1000);
         var p = view.popup.Transform;
         UiKitBuilder.Sprite(p, "panel", UiKitLook.Panel, new Vector2(720, 960), new Vector2(0, -20), aSliced: true, aDepth: 1);
         view.starsUI = UiKitBuilder.CreateStarRow(p, new Vector2(0, 440), 3, 170);

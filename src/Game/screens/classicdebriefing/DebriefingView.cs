@@ -13,4 +13,6 @@ public sealed class DebriefingView : DebriefingPanelView
     public RollerEnlarger? roller;
 
     protected override float ShadeAlpha => 0.75f;
+
+    protected override float TitleDrop => BarClearance + StripClearance;
 }

@@ -86,7 +86,22 @@ public abstract class DebriefingPanelView : ResizedView
     /// <summary>How dark the shade gets once shown.</summary>
     protected virtual float ShadeAlpha => 1f;
 
-    /// <summary>Keeps the top bar against the top edge, 10 pixels in.</summary>
+    /// <summary>
+    /// How far below the top edge the title's bar hangs: the in-game bar keeps its restart and home buttons and
+    /// its counters along the top while the panel shows, and the title sits just under them.
+    /// </summary>
+    public const float BarClearance = 175f;
+
+    /// <summary>The room the level strip takes under the in-game bar, in the forms that show it.</summary>
+    public const float StripClearance = 190f;
+
+    /// <summary>How far below the middle the panel of a form with the strip sits, to leave the strip and the title their room.</summary>
+    public const float StripPanelDrop = 200f;
+
+    /// <summary>How far the title's bar hangs below the top edge; a form with the strip hangs it under the strip.</summary>
+    protected virtual float TitleDrop => BarClearance;
+
+    /// <summary>Keeps the top bar under the in-game bar's top row.</summary>
     public override void UpdateVisual(Vector2 aSize, float aScale)
     {
         if (top != null) top.Transform.LocalPosition = TopShown;
@@ -94,7 +109,7 @@ public abstract class DebriefingPanelView : ResizedView
 
     private float ViewHeight => _widget?.Height ?? UIRoot.ReferenceHeight;
 
-    protected Vector3 TopShown => new(0f, ViewHeight / 2f - (top?.Height ?? 0) / 2f + 10f, 0f);
+    protected Vector3 TopShown => new(0f, ViewHeight / 2f - (top?.Height ?? 0) / 2f + 10f - TitleDrop, 0f);
 
     protected Vector3 TopHidden => new(0f, ViewHeight / 2f + (top?.Height ?? 0) / 2f, 0f);
 

@@ -111,7 +111,7 @@ public sealed class DebriefingViewTests : UiKitTest
         Host.RunSeconds(0.35f);
         Assert.Equal(1f, _view.popup.Alpha, 3);
         var top = _view.top!;
-        Assert.Equal(_view.Widget!.Height / 2f - top.Height / 2f + 10f, top.Transform.LocalPosition.Y, 1);
+        Assert.Equal(_view.Widget!.Height / 2f - top.Height / 2f + 10f - DebriefingPanelView.BarClearance, top.Transform.LocalPosition.Y, 1);
 
         _view.Hide();
         Host.RunSeconds(0.3f);
