@@ -88,20 +88,6 @@ public static class ContentScenes
         gameplay.SetActive(true);
     }
 
-    private static void BuildScreen<TScreen, TStart>(string aTitle, Action<TStart, TScreen> aWire)
-        where TScreen : StandInScreen, new()
-        where TStart : SceneStartController, new()
-    {
-        var root = Frame();
-        var screen = StandInScreen.Build<TScreen>(root, aTitle, StandInNote, StandInScreen.Home);
-        var gameplay = new GameObject(typeof(TStart).Name);
-        gameplay.SetActive(false);
-        var start = gameplay.AddComponent<TStart>();
-        aWire(start, screen);
-        Registries(root, new BaseUIController[] { screen }, new BaseGameplayController[] { start });
-        gameplay.SetActive(true);
-    }
-
     /// <summary>The shop: its grid, header and not-enough-coins box over the game data's lists, the buttons bound to their handlers.</summary>
     private static void BuildShop()
     {
