@@ -36,7 +36,7 @@ namespace InkGuard.Screens.ClassicDebriefing;
 /// close, or the bar's home or restart while the panel shows), with the level index moved on once; the panel closes
 /// once a win; every step of a showing does nothing once a later showing has begun.
 /// </summary>
-public abstract class DebriefingChain<TView> : MenuViewController<TView>, IDebriefing, IExecuteSystem where TView : DebriefingPanelView
+public abstract class DebriefingChain<TView> : MenuViewController<TView>, IDebriefing, IDebriefingButtons, IExecuteSystem where TView : DebriefingPanelView
 {
     public const string Sender = "DebriefingController";
     /// <summary>Coins a flying coin stands for.</summary>
@@ -271,22 +271,14 @@ public abstract class DebriefingChain<TView> : MenuViewController<TView>, IDebri
     {
         if (_isHasHandlers || _view == null) return;
         _isHasHandlers = true;
-        _view.EventClaim += ClaimHandler;
-        _view.EventNoThanks += NextHandler;
-        _view.EventReplay += ReplayHandler;
-        _view.EventThirdStarAd += ThirdStarAdHandler;
-        _view.EventShop += ShopHandler;
+        _view.Connect(this);
     }
 
     protected void RemoveHandlers()
     {
         _isHasHandlers = false;
         if (_view == null) return;
-        _view.EventClaim -= ClaimHandler;
-        _view.EventNoThanks -= NextHandler;
-        _view.EventReplay -= ReplayHandler;
-        _view.EventThirdStarAd -= ThirdStarAdHandler;
-        _view.EventShop -= ShopHandler;
+        _view.Disconnect(this);
     }
 
     protected static void Notify(string aText) =>

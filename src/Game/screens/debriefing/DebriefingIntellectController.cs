@@ -33,7 +33,7 @@ namespace InkGuard.Screens.Debriefing;
 /// opens behind the curtain. <see cref="Hide"/> closes it at any time and pays what is pending; nothing of a
 /// debriefing runs once it has been hidden.
 /// </summary>
-public sealed class DebriefingIntellectController : MenuViewController<DebriefingIntellectView>, IDebriefing
+public sealed class DebriefingIntellectController : MenuViewController<DebriefingIntellectView>, IDebriefing, IDebriefingButtons
 {
     public const string Sender = "DebriefingController";
     public const string NotReadyMessage = "Sorry, AD video not ready yet!";
@@ -634,22 +634,14 @@ public sealed class DebriefingIntellectController : MenuViewController<Debriefin
     {
         if (_isHasHandlers || _view == null) return;
         _isHasHandlers = true;
-        _view.EventClaim += ClaimHandler;
-        _view.EventNoThanks += NextHandler;
-        _view.EventReplay += ReplayHandler;
-        _view.EventThirdStarAd += ThirdStarAdHandler;
-        _view.EventShop += ShopHandler;
+        _view.Connect(this);
     }
 
     private void RemoveHandlers()
     {
         _isHasHandlers = false;
         if (_view == null) return;
-        _view.EventClaim -= ClaimHandler;
-        _view.EventNoThanks -= NextHandler;
-        _view.EventReplay -= ReplayHandler;
-        _view.EventThirdStarAd -= ThirdStarAdHandler;
-        _view.EventShop -= ShopHandler;
+        _view.Disconnect(this);
     }
 
     [ProcessReset]

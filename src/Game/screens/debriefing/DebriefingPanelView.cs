@@ -222,6 +222,25 @@ public abstract class DebriefingPanelView : ResizedView
         if (btnShop != null) btnShop.EventClick -= BtnShopHandler;
     }
 
+    /// <summary>Connects a debriefing's handlers to the five buttons' events.</summary>
+    public void Connect(IDebriefingButtons aHandlers)
+    {
+        EventClaim += aHandlers.ClaimHandler;
+        EventNoThanks += aHandlers.NextHandler;
+        EventReplay += aHandlers.ReplayHandler;
+        EventThirdStarAd += aHandlers.ThirdStarAdHandler;
+        EventShop += aHandlers.ShopHandler;
+    }
+
+    public void Disconnect(IDebriefingButtons aHandlers)
+    {
+        EventClaim -= aHandlers.ClaimHandler;
+        EventNoThanks -= aHandlers.NextHandler;
+        EventReplay -= aHandlers.ReplayHandler;
+        EventThirdStarAd -= aHandlers.ThirdStarAdHandler;
+        EventShop -= aHandlers.ShopHandler;
+    }
+
     private void ClaimHandler() => EventClaim?.Invoke();
 
     private void NoThanksHandler() => EventNoThanks?.Invoke();
