@@ -69,6 +69,8 @@ public sealed class AutotestTests : FlowTest
         Assert.Equal((2, LevelModeId.Completed), (LevelDataLoader.LoadLevel(3).Stars, LevelDataLoader.LoadLevel(3).LevelMode));
         Assert.Equal(0, LevelDataLoader.LoadLevel(1).countLaunch);
         Assert.DoesNotContain(Logged, l => l.Contains("Screenshot Saved", StringComparison.Ordinal));
+        // The whole authored set plays through without a level, preset or scene reporting a fault.
+        Assert.DoesNotContain(Logged, l => l.StartsWith("Error", StringComparison.Ordinal));
     }
 
     [Theory]
