@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Screens.Coins;
 using Platform.Graphics;
 using Platform.Scene;

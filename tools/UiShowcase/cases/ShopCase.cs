@@ -1,3 +1,4 @@
+using InkGuard.Core.UI.Scrolling;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Screens.Shop;

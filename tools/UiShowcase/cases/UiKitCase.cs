@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkGuard.Core.Injection;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Screens.Shop;
 using Platform.Graphics;
 using Platform.Scene;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using InkGuard.Core.UI.Counters;
 using Platform.Graphics;
 using Platform.Scene;
 using Platform.UI;

@@ -2,6 +2,7 @@ using System.Globalization;
 using InkGuard.Core.Logging;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Flow.LevelStart;
 using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Saves;

@@ -8,6 +8,7 @@ using InkGuard.Core.Injection;
 using InkGuard.Core.Logging;
 using InkGuard.Core.Scenarios;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Flow.Scenes;

@@ -1,6 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using Platform.Audio;
 using Platform.Graphics;
 using Platform.Scene;

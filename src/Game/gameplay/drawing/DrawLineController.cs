@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Flow.InGame;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;

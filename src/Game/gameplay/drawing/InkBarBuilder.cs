@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Gameplay.Levels;
 using Platform.Graphics;
 using Platform.Graphics.Painting;

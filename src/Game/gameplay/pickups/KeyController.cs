@@ -1,4 +1,7 @@
+using System.Diagnostics.CodeAnalysis;
+using InkGuard.Core.Statics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Flow.InGame;
 using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Saves;
@@ -6,8 +9,6 @@ using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Services.Configuration;
 using Platform.Scene;
-using System.Diagnostics.CodeAnalysis;
-using InkGuard.Core.Statics;
 
 namespace InkGuard.Gameplay.Pickups;
 

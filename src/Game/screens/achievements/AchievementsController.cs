@@ -5,6 +5,7 @@
 
 using InkGuard.Core.Injection;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Scrolling;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Flow.Scenes;

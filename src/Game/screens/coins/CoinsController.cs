@@ -1,5 +1,6 @@
 using InkGuard.Core.Maths;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Flow.Saves;
 using Platform.Runtime;
 using Platform.UI;

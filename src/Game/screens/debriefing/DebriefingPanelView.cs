@@ -1,6 +1,7 @@
 using System.Numerics;
 using InkGuard.Core.Maths;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using Platform.Audio;
 using Platform.Runtime;
 using Platform.Scene;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using Platform.Resources;
 using Platform.Scene;
 using Platform.Tweening;

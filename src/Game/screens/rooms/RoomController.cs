@@ -4,6 +4,7 @@ using InkGuard.Core.Logging;
 using InkGuard.Core.Statics;
 using InkGuard.Core.Tasks;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Scrolling;
 using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Scrolling;
 using Platform.Graphics;
 using Platform.Graphics.Painting;
 using Platform.Resources;

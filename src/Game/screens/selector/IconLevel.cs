@@ -1,5 +1,6 @@
 using System.Globalization;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Flow.Saves;
 using Platform.Scene;
 using Platform.UI;

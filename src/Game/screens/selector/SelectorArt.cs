@@ -1,5 +1,7 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
+using InkGuard.Core.UI.Scrolling;
 using InkGuard.Flow.Saves;
 using Platform.Graphics;
 using Platform.Graphics.Painting;

@@ -7,6 +7,7 @@ using System.Numerics;
 using InkGuard.Core.Injection;
 using InkGuard.Core.Logging;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Scrolling;
 using InkGuard.Flow.Outcome;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Scrolling;
 using InkGuard.Gameplay.Controls;
 using Platform.Physics;
 using Platform.Runtime;

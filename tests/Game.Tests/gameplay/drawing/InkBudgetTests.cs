@@ -1,4 +1,5 @@
 using System.Numerics;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
 using InkGuard.Gameplay.Drawing;

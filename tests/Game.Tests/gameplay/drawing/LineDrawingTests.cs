@@ -1,4 +1,5 @@
 using System.Numerics;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
 using Platform.Audio;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using InkGuard.Flow.Saves;
 using InkGuard.Screens.Achievements;
 using InkGuard.Screens.Coins;

@@ -1,3 +1,4 @@
+using InkGuard.Core.UI.Counters;
 using InkGuard.Flow.Saves;
 using InkGuard.Screens.Coins;
 using InkGuard.Tests.Core.UI;

@@ -4,7 +4,7 @@ using Platform.Runtime;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Counters;
 
 /// <summary>
 /// A number that runs smoothly to a new value (closing in exponentially, snapping in the last half unit) in a

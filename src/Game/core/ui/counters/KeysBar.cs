@@ -4,7 +4,7 @@ using Platform.Scene;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Counters;
 
 /// <summary>The key counter of the in-game bar: up to three key sprites, lit or dark; a newly gained key pops.</summary>
 public sealed class KeysBar : UIElement

@@ -1,4 +1,4 @@
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Counters;
 
 /// <summary>The star counter of the in-game bar.</summary>
 public sealed class StarBar : CounterBar

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Counters;
 
 /// <summary>One tappable star of the rate-us prompt: pops in when selected, out when deselected, reports its index when tapped.</summary>
 public sealed class StarButton : UIElement

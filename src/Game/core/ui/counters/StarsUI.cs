@@ -1,9 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using InkGuard.Core.Tasks;
 using Platform.Audio;
 using Platform.Scene;
-using System.Diagnostics.CodeAnalysis;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Counters;
 
 /// <summary>A row of stars shown closed or opened; each star opens with its effect and the row's sound.</summary>
 public sealed class StarsUI : BaseGameplayController

@@ -1,9 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Platform.Scene;
 using Platform.Tweening;
-using System.Diagnostics.CodeAnalysis;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Scrolling;
 
 /// <summary>
 /// Scrolls a list vertically by swiping: the list follows the finger (past its limits, too), coasts after the

@@ -3,7 +3,7 @@ using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Scrolling;
 
 /// <summary>
 /// A vertical swipe with inertia: while the finger is down it reports each frame's vertical step, and after the

@@ -1,6 +1,6 @@
 using Platform.UI;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Scrolling;
 
 /// <summary>
 /// What a tile screen's list does with its swipe scroller: the lock distance worked out afresh at every show (see

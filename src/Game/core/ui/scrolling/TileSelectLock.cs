@@ -3,7 +3,7 @@ using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Scrolling;
 
 /// <summary>
 /// How far a finger may travel on a tile screen (rooms, level selector, shop, achievements) before lifting it no

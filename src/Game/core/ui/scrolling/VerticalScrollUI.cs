@@ -1,7 +1,7 @@
 using InkGuard.Core.Logging;
 using Platform.UI;
 
-namespace InkGuard.Core.UI;
+namespace InkGuard.Core.UI.Scrolling;
 
 /// <summary>A vertical-scroll placeholder: it only logs a press on its collider.</summary>
 public sealed class VerticalScrollUI : BaseGameplayController, IUIPointerHandler, IPointerDownHandler

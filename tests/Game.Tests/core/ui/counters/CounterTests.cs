@@ -1,12 +1,13 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Counters;
 using Platform.Audio;
 using Platform.Graphics;
 using Platform.Runtime;
 using Platform.Scene;
 using Platform.UI;
 
-namespace InkGuard.Tests.Core.UI;
+namespace InkGuard.Tests.Core.UI.Counters;
 
 public sealed class CounterTests : UiKitTest
 {

@@ -1,8 +1,9 @@
 using System.Numerics;
 using InkGuard.Core.UI;
+using InkGuard.Core.UI.Scrolling;
 using Platform.Scene;
 
-namespace InkGuard.Tests.Core.UI;
+namespace InkGuard.Tests.Core.UI.Scrolling;
 
 public sealed class ScrollerTests : UiKitTest
 {
