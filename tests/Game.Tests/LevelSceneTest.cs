@@ -25,43 +25,14 @@ public enum LevelResult { None, Win, Fail }
 /// opens it: start-up through the boot scene (with the authored presets, or a level list of the test's own) goes
 /// straight into the level scene, whose start controller plays the stored level.
 /// </summary>
-public abstract class LevelSceneTest : EngineTest
+public abstract class LevelSceneTest : SdkFakesTest
 {
     /// <summary>The authored line styles (their templates are builders, so one set serves every test).</summary>
     protected static readonly LevelDrawPreset Styles = LevelDrawPreset.Load();
 
     protected LevelsScene.Parts? Scene;
 
-    /// <summary>The SDK fakes, installed for every test; the analytics entry sends to them.</summary>
-    protected readonly FakeSdks Fakes = new();
-
-    protected LevelSceneTest()
-    {
-        Reset();
-        RandomSource.Reseed(2024);
-        Sdks.Use(Fakes);
-        Fakes.Clock.FollowEngineFrames();
-        // The mediation SDK starts at once, with no consent to ask.
-        Fakes.Ads.AutoStart = ConsentDialogState.DoesNotApply;
-    }
-
-    public override void Dispose()
-    {
-        Sdks.Reset();
-        Reset();
-        base.Dispose();
-    }
-
-    private static void Reset()
-    {
-        Prefs.Reset();
-        SceneCatalog.Clear();
-        Application.IsDevMode = false;
-    }
-
-    protected IEnumerable<string> Errors => Logged.Where(l => l.StartsWith("Error", StringComparison.Ordinal));
-
-    protected IEnumerable<string> Warnings => Logged.Where(l => l.StartsWith("Warning", StringComparison.Ordinal));
+    protected LevelSceneTest() : base(2024) { }
 
     /// <summary>What a test's level scene opens, on top of the fresh store of a developer run at the level.</summary>
     protected sealed record Opening

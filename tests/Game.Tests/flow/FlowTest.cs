@@ -20,38 +20,11 @@ namespace InkGuard.Tests.Flow;
 /// switcher, the game data on small presets, the services, the bootstrapper that builds the menu scenario)
 /// registered first, the content scenes after it, and a scene of test entities under its "Stage".
 /// </summary>
-public abstract class FlowTest : EngineTest
+public abstract class FlowTest : SdkFakesTest
 {
     public const string EntityScene = "EntityScene";
 
-    protected readonly FakeSdks Fakes = new();
-
-    protected FlowTest()
-    {
-        Reset();
-        RandomSource.Reseed(77);
-        Sdks.Use(Fakes);
-        Fakes.Clock.FollowEngineFrames();
-        Fakes.Ads.AutoStart = ConsentDialogState.DoesNotApply;
-    }
-
-    public override void Dispose()
-    {
-        Sdks.Reset();
-        Reset();
-        base.Dispose();
-    }
-
-    private static void Reset()
-    {
-        Prefs.Reset();
-        SceneCatalog.Clear();
-        Application.IsDevMode = false;
-    }
-
-    protected IEnumerable<string> Warnings => Logged.Where(l => l.StartsWith("Warning", StringComparison.Ordinal));
-
-    protected IEnumerable<string> Errors => Logged.Where(l => l.StartsWith("Error", StringComparison.Ordinal));
+    protected FlowTest() : base(77) { }
 
     /// <summary>The rooms of the small presets: 1-3 open, 4-6 at 5 stars, 7-9 coming soon.</summary>
     protected static RoomsPreset SmallRooms() => new()
