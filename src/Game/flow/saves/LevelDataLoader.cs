@@ -34,13 +34,22 @@ public static class LevelDataLoader
     /// <summary>Stores the record under its level's entry and flushes the store to disk.</summary>
     public static void SaveLevel(LevelData aLevelData)
     {
+        if (StageLevel(aLevelData)) Prefs.Store.Flush();
+    }
+
+    /// <summary>
+    /// Stores the record without flushing, so it reaches the disk in the same commit as the other changes of the
+    /// same step; false (logged) for no record.
+    /// </summary>
+    public static bool StageLevel(LevelData aLevelData)
+    {
         if (aLevelData is null)
         {
             A.Error("no level record to save", nameof(LevelDataLoader));
-            return;
+            return false;
         }
         Prefs.Store.SetString(KeyOf(aLevelData.Number), CorJSON.Serialize(aLevelData).ToString());
-        Prefs.Store.Flush();
+        return true;
     }
 
     /// <summary>

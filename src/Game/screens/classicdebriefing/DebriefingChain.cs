@@ -112,26 +112,10 @@ public abstract class DebriefingChain<TView> : MenuViewController<TView>, IDebri
         if (Active) return;
         if (CorInject.Injector != null) CorInject.Inject(this);
         var box = SaveBoxLoader.Load();
-        int n = box.fakeLevelNumber;
         var ink = Ink;
         int r = ink != null ? (int)ink.GetProgressPercent() : 0;
         int stars = ink != null ? ink.GetStarsTaken() : 1;
-        if (box.needBonusLevel == 0)
-        {
-            var record = LevelDataLoader.LoadLevel(n);
-            record.SetScores(r);
-            record.SetStars(stars);
-            record.LevelMode = LevelModeId.Completed;
-            LevelDataLoader.SaveLevel(record);
-            box.fakeLevelNumber = n + 1;
-            SaveBoxLoader.Write(box);
-            var next = LevelDataLoader.LoadLevel(n + 1);
-            if (next.LevelMode <= LevelModeId.Close)
-            {
-                next.LevelMode = LevelModeId.Open;
-                LevelDataLoader.SaveLevel(next);
-            }
-        }
+        if (box.needBonusLevel == 0) LevelWin.Store(box, r, stars);
         _levelCoins = r;
         // What a way out pays while the panel shows; the chain's collect settles the final amount.
         _totalReward = r;

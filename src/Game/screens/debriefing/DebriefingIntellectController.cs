@@ -111,27 +111,11 @@ public sealed class DebriefingIntellectController : MenuViewController<Debriefin
         if (Active) return;
         _hasRateUsRequested = false;
         var box = SaveBoxLoader.Load();
-        int n = box.fakeLevelNumber;
         var data = GameData.Current;
         _starsCurrent = data?.GetTotalStars() ?? 0;
 
-        var record = LevelDataLoader.LoadLevel(n);
         var (percent, stars) = InkLeft();
-        if (box.needBonusLevel == 0)
-        {
-            record.SetScores(percent);
-            record.SetStars(stars);
-            record.LevelMode = LevelModeId.Completed;
-            LevelDataLoader.SaveLevel(record);
-            box.fakeLevelNumber = n + 1;
-            SaveBoxLoader.Write(box);
-            var next = LevelDataLoader.LoadLevel(n + 1);
-            if (next.LevelMode <= LevelModeId.Close)
-            {
-                next.LevelMode = LevelModeId.Open;
-                LevelDataLoader.SaveLevel(next);
-            }
-        }
+        if (box.needBonusLevel == 0) LevelWin.Store(box, percent, stars);
 
         _levelCoins = _totalReward = Math.Max(MinimumReward, percent);
         _levelStars = stars;
