@@ -178,20 +178,23 @@ public sealed class LobbyController : MenuViewController<LobbyView>
         LevelManager?.LoadBehindCurtain(SceneNames.Levels);
     }
 
-    /// <summary>Level n is skipped (when it was open), the next opens (when it was closed) and becomes the current level.</summary>
+    /// <summary>
+    /// Level n is skipped (when it was open), the next opens (when it was closed) and becomes the current level, in
+    /// one commit to the disk.
+    /// </summary>
     public static void SetCurrentLevelSkipEndNextOpen(int aLevel)
     {
         var current = LevelDataLoader.LoadLevel(aLevel);
         if (current.LevelMode == LevelModeId.Open)
         {
             current.LevelMode = LevelModeId.Skiped;
-            LevelDataLoader.SaveLevel(current);
+            LevelDataLoader.StageLevel(current);
         }
         var next = LevelDataLoader.LoadLevel(aLevel + 1);
         if (next.LevelMode == LevelModeId.Close)
         {
             next.LevelMode = LevelModeId.Open;
-            LevelDataLoader.SaveLevel(next);
+            LevelDataLoader.StageLevel(next);
         }
         var box = SaveBoxLoader.Load();
         box.fakeLevelNumber = aLevel + 1;
