@@ -60,12 +60,37 @@ public sealed class RasterizedFont
                         Free(font);
                         continue;
                     }
-                    faces.Add((size, font, atlas));
+                    faces.Add((size, font, WithMipmaps(atlas)));
                 }
             }
         }
         finally { RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning); }
         return new RasterizedFont(path, faces);
+    }
+
+    /// <summary>
+    /// The atlas with its mipmap levels after it (see <see cref="MipChain"/>), made here, off the window's thread;
+    /// an atlas of another pixel format is kept as it is.
+    /// </summary>
+    private static unsafe Raylib_cs.Image WithMipmaps(Raylib_cs.Image atlas)
+    {
+        int channels = atlas.Format switch
+        {
+            Raylib_cs.PixelFormat.UncompressedGrayscale => 1,
+            Raylib_cs.PixelFormat.UncompressedGrayAlpha => 2,
+            Raylib_cs.PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        long bytes = MipChain.ByteCount(atlas.Width, atlas.Height, channels);
+        if (channels == 0 || atlas.Mipmaps > 1 || bytes > uint.MaxValue) return atlas;
+        var chain = (byte*)RL.MemAlloc((uint)bytes);
+        if (chain == null) return atlas;
+        Buffer.MemoryCopy(atlas.Data, chain, bytes, (long)atlas.Width * atlas.Height * channels);
+        MipChain.FillLevels(chain, atlas.Width, atlas.Height, channels);
+        RL.MemFree(atlas.Data);
+        atlas.Data = chain;
+        atlas.Mipmaps = MipChain.LevelCount(atlas.Width, atlas.Height);
+        return atlas;
     }
 
     /// <summary>Frees a face's glyphs and rectangles, which need no window (its texture, if any, is the taker's).</summary>

@@ -170,30 +170,31 @@ public sealed class RaylibDrawBackend : IDrawBackend
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return TextureId.None;
-        var premultiplied = new byte[width * height * 4];
-        for (int i = 0; i < premultiplied.Length; i += 4)
+        // The first level premultiplied, then the smaller ones made from it (see MipChain).
+        var chain = new byte[MipChain.ByteCount(width, height, 4)];
+        for (int i = 0, n = width * height * 4; i < n; i += 4)
         {
             int a = rgba[i + 3];
-            premultiplied[i] = (byte)((rgba[i] * a + 127) / 255);
-            premultiplied[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            premultiplied[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            premultiplied[i + 3] = (byte)a;
+            chain[i] = (byte)((rgba[i] * a + 127) / 255);
+            chain[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
+            chain[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
+            chain[i + 3] = (byte)a;
         }
+        MipChain.FillLevels(chain, width, height, 4);
         Raylib_cs.Texture2D tex;
-        fixed (byte* p = premultiplied)
+        fixed (byte* p = chain)
         {
             var img = new Raylib_cs.Image
             {
                 Data = p,
                 Width = width,
                 Height = height,
-                Mipmaps = 1,
+                Mipmaps = MipChain.LevelCount(width, height),
                 Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
             };
             tex = RL.LoadTextureFromImage(img);
         }
         if (tex.Id == 0) return TextureId.None;
-        RL.GenTextureMipmaps(ref tex);
         RL.SetTextureFilter(tex, Raylib_cs.TextureFilter.Trilinear);
         int id = _nextId++;
         _textures[id] = tex;
@@ -237,7 +238,8 @@ public sealed class RaylibDrawBackend : IDrawBackend
                 RasterizedFont.Free(f);
                 continue;
             }
-            RL.GenTextureMipmaps(ref texture);
+            // Faces come with their levels made while they were rasterised; the driver makes them for any other.
+            if (texture.Mipmaps <= 1) RL.GenTextureMipmaps(ref texture);
             RL.SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
             f.Texture = texture;
             family.Add((size, f));
