@@ -183,7 +183,7 @@ public class AttackBenchmarks
     [Benchmark(Baseline = true)]
     public int LibraryWorldAlone()
     {
-        var world = _world!;
+        var module = PhysicsModule.Current!;
         float dt = Time.FixedDeltaTime;
         for (int step = 0; step < StepsToRun; step++)
         {
@@ -193,7 +193,7 @@ public class AttackBenchmarks
                 b.ApplyForce(force);
                 if (torque != 0f) b.ApplyTorque(torque);
             }
-            world.Step(dt);
+            module.StepWorld(dt);
         }
         return _bodies.Length;
     }

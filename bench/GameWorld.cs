@@ -26,10 +26,13 @@ internal static class GameWorld
         return world;
     }
 
+    /// <summary>Library steps of the world, each with the sweeps the engine layer chooses for it, as the game steps it.</summary>
     public static int Step(World world, int steps)
     {
+        var module = PhysicsModule.Current;
+        if (module?.World != world) throw new InvalidOperationException("the world is not the installed physics world");
         float dt = Time.FixedDeltaTime;
-        for (int i = 0; i < steps; i++) world.Step(dt);
+        for (int i = 0; i < steps; i++) module.StepWorld(dt);
         return world.BodyList.Count;
     }
 

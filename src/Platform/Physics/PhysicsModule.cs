@@ -32,6 +32,7 @@ internal sealed class PhysicsModule : EngineModule
     private readonly List<Rigidbody> _massQueue = new();
     private readonly ContactTracker _contacts = new();
     private readonly KinematicContacts _kinematic = new();
+    private readonly ContinuousSweeps _sweeps = new();
     private readonly PhysicsQueries _queries = new();
     private readonly PointerRouter _pointer = new();
     private readonly HashSet<Joint> _warnedJoints = new();
@@ -101,15 +102,27 @@ internal sealed class PhysicsModule : EngineModule
             rb.PreStepVelocity = body.LinearVelocity.ToVector2();
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) BeginKinematicMove(rb, body, dt);
         }
-        long before = Stopwatch.GetTimestamp();
-        World.Step(dt);
-        _libraryTicks += Stopwatch.GetTimestamp() - before;
+        StepWorld(dt);
         foreach (var rb in _bodies)
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) EndKinematicMove(rb, rb.Body!);
         WriteBack();
         _contacts.Gather();
         _kinematic.Run(World, _bodies, _contacts);
         _contacts.Dispatch();
+    }
+
+    /// <summary>
+    /// One step of the library's world, with this step's sweeps chosen. The library's switch for sweeps is one for
+    /// the process: it is on again after the step.
+    /// </summary>
+    internal void StepWorld(float dt)
+    {
+        bool sweep = _sweeps.Choose(World, _bodies, dt);
+        long before = Stopwatch.GetTimestamp();
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
+        try { World.Step(dt); }
+        finally { nkast.Aether.Physics2D.Settings.ContinuousPhysics = true; }
+        _libraryTicks += Stopwatch.GetTimestamp() - before;
     }
 
     protected internal override void PointerPhase() => _pointer.Run(this);
@@ -624,6 +637,7 @@ internal sealed class PhysicsModule : EngineModule
         }
         body.ResetMassData();
         if (body.BodyType == BodyType.Dynamic) body.Mass = rb.Mass;
+        rb.ShapesMeasured = false;
     }
 
     private static float AreaOf(Shape shape) => shape switch

@@ -42,6 +42,13 @@ public sealed class Rigidbody : Component
     internal Vector2 PreStepVelocity;
     internal nkast.Aether.Physics2D.Common.Vector2 SavedVelocity;
     internal float SavedAngularVelocity;
+    /// <summary>What <see cref="ContinuousSweeps"/> knows of the body: its shapes' sizes, and its coming step.</summary>
+    internal bool ShapesMeasured;
+    internal float Thinnest;
+    internal float Reach;
+    internal float StepForce;
+    internal float StepTravel;
+    internal bool SweepChosen;
 
     /// <summary>Moved only by <see cref="MovePosition"/>, <see cref="MoveRotation"/>, its velocity or its transform; pushes dynamic bodies, is not pushed.</summary>
     public bool IsKinematic
@@ -121,14 +128,17 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Sweeps the body between steps so fast or thin bodies do not pass through others.</summary>
+    /// <summary>
+    /// Sweeps the body between steps so fast or thin bodies do not pass through others; the world sweeps it in the
+    /// steps where it, or a body near it, moves fast enough for that (<see cref="ContinuousSweeps"/>).
+    /// </summary>
     public bool ContinuousCollision
     {
         get => _continuous;
         set
         {
             _continuous = value;
-            if (Body != null) Body.IsBullet = value;
+            if (Body != null && !value) Body.IsBullet = false;
         }
     }
 
@@ -207,8 +217,8 @@ public sealed class Rigidbody : Component
         var f = force.Xy();
         switch (mode)
         {
-            case ForceMode.Force: Body!.ApplyForce(f.ToAether()); break;
-            case ForceMode.Acceleration: Body!.ApplyForce((f * _mass).ToAether()); break;
+            case ForceMode.Force: Body!.ApplyForce(f.ToAether()); StepForce += f.Length(); break;
+            case ForceMode.Acceleration: Body!.ApplyForce((f * _mass).ToAether()); StepForce += f.Length() * _mass; break;
             case ForceMode.Impulse: Body!.ApplyLinearImpulse(f.ToAether()); break;
             default: Body!.ApplyLinearImpulse((f * _mass).ToAether()); break;
         }
@@ -222,7 +232,11 @@ public sealed class Rigidbody : Component
         var f = force.Xy();
         if (mode is ForceMode.Acceleration or ForceMode.VelocityChange) f *= _mass;
         var at = position.ToAether();
-        if (mode is ForceMode.Force or ForceMode.Acceleration) Body!.ApplyForce(f.ToAether(), at);
+        if (mode is ForceMode.Force or ForceMode.Acceleration)
+        {
+            Body!.ApplyForce(f.ToAether(), at);
+            StepForce += f.Length();
+        }
         else Body!.ApplyLinearImpulse(f.ToAether(), at);
     }
 
@@ -271,7 +285,7 @@ public sealed class Rigidbody : Component
         body.LinearDamping = _drag;
         body.AngularDamping = _angularDrag;
         body.FixedRotation = _freezeRotation;
-        body.IsBullet = _continuous;
+        body.IsBullet = false;
         body.LinearVelocity = _velocity.ToAether();
         body.AngularVelocity = _angularVelocity * AetherMath.Deg2Rad;
         body.Tag = this;

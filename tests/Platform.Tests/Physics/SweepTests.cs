@@ -1,0 +1,106 @@
+using System.Numerics;
+using Platform.Physics;
+using Platform.Scene;
+
+namespace Platform.Tests.Physics;
+
+/// <summary>
+/// Continuous bodies are swept only in the steps that need it: a body fast for its size, a resting one that a fast
+/// plain body comes at, and every dynamic body in a step where a kinematic one moves fast. Each case flies or moves
+/// something at a speed that passes through the other body unswept.
+/// </summary>
+public sealed class SweepTests : PhysicsTest
+{
+    private const float Speed = 40f;
+    private const float BarThickness = 0.05f;
+
+    public enum Rest { Awake, Asleep }
+
+    private static Rigidbody Bar(bool aContinuous, float aMass = 50f)
+    {
+        var bar = new GameObject("bar");
+        bar.AddComponent<BoxCollider>().Size = new Vector3(4f, BarThickness, 1f);
+        var body = bar.AddComponent<Rigidbody>();
+        body.Mass = aMass;
+        body.ContinuousCollision = aContinuous;
+        return body;
+    }
+
+    private static Rigidbody Flyer(bool aContinuous, float aY = 3f)
+    {
+        var go = Ball("flyer", new Vector3(0f, aY, 0f), 0.1f);
+        var body = go.AddComponent<Rigidbody>();
+        body.ContinuousCollision = aContinuous;
+        return body;
+    }
+
+    public static TheoryData<bool, bool, Rest> Pairs() => new()
+    {
+        // flyer continuous, bar continuous, the bar before the flyer comes
+        { true, false, Rest.Awake },
+        { true, true, Rest.Awake },
+        { false, true, Rest.Awake },
+        { false, true, Rest.Asleep },
+    };
+
+    [Theory]
+    [MemberData(nameof(Pairs))]
+    public void A_fast_flyer_does_not_pass_through_a_thin_free_bar_when_either_is_continuous(bool aFlyerContinuous, bool aBarContinuous, Rest aRest)
+    {
+        Platform.Physics.Physics.Gravity = Vector2.Zero;
+        var bar = Bar(aBarContinuous);
+        var flyer = Flyer(aFlyerContinuous);
+        Steps(2);
+        if (aRest == Rest.Asleep)
+        {
+            bar.Sleep();
+            Steps(1);
+            Assert.True(bar.IsSleeping);
+        }
+        flyer.Velocity = new Vector3(0f, -Speed, 0f);
+        Steps(30);
+
+        Assert.True(flyer.Position.Y > bar.Position.Y, $"the flyer went through the bar to y = {flyer.Position.Y}, the bar is at {bar.Position.Y}");
+        Assert.True(bar.Velocity.Y < -1e-3f, "the bar was not hit");
+    }
+
+    /// <summary>Nothing dynamic is fast: the step would not be swept at all, but for the kinematic mover.</summary>
+    [Fact]
+    public void A_fast_kinematic_mover_pushes_a_resting_ball_rather_than_passing_through_it()
+    {
+        Platform.Physics.Physics.Gravity = Vector2.Zero;
+        var mover = Bar(aContinuous: false);
+        mover.IsKinematic = true;
+        mover.Position = new Vector3(0f, 3f, 0f);
+        var ball = Flyer(aContinuous: false, aY: 0f);
+        Steps(2);
+        mover.Velocity = new Vector3(0f, -Speed, 0f);
+        Steps(10);
+
+        Assert.True(ball.Position.Y < mover.Position.Y, $"the mover went through the ball: ball at {ball.Position.Y}, mover at {mover.Position.Y}");
+        Assert.True(ball.Velocity.Y < -1f, "the ball was not pushed");
+    }
+
+    /// <summary>A pile of continuous bodies at rest costs no sweep, and choosing none allocates nothing.</summary>
+    [Fact]
+    public void Continuous_bodies_at_rest_are_stepped_unswept_and_swept_again_when_they_move_fast()
+    {
+        Ground();
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 3; i++)
+        {
+            var box = Box("box" + i, new Vector3(0f, 0.5f + i, 0f)).GetComponent<Rigidbody>()!;
+            box.ContinuousCollision = true;
+            bodies.Add(box);
+        }
+        Steps(60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 30; i++) Host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(bodies, aB => Assert.False(aB.Body!.IsBullet, $"{aB.Name} is swept at rest"));
+
+        bodies[2].Velocity = new Vector3(0f, 20f, 0f);
+        Steps(1);
+        Assert.True(bodies[2].Body!.IsBullet, "a fast continuous body is not swept");
+    }
+}
