@@ -16,6 +16,8 @@ public sealed class Transform : Component
     private Transform? _parent;
 
     private bool _worldDirty = true;
+    // When the world placement last went out of date; with the clean/dirty flag it tells a reader whether anything moved since it looked.
+    private long _worldStamp;
     private Matrix3x2 _world;
     private float _worldZ;
     private Vector3 _worldEuler;
@@ -329,10 +331,25 @@ public sealed class Transform : Component
     private void Invalidate()
     {
         _worldDirty = true;
+        _worldStamp = ++_clock;
         var children = _children;
         for (int i = 0; i < children.Count; i++)
             if (!children[i]._worldDirty) children[i].Invalidate();
     }
+
+    /// <summary>
+    /// Brings the world placement up to date and tells when it last went out of date. Whoever keeps the answer knows
+    /// the placement is unchanged while <see cref="WorldStamp"/> still equals it: a move of this transform or of a
+    /// parent gives a new stamp, since the marking never skips a transform that was up to date.
+    /// </summary>
+    internal long CurrentWorldStamp()
+    {
+        Refresh();
+        return _worldStamp;
+    }
+
+    /// <summary>When the world placement last went out of date (see <see cref="CurrentWorldStamp"/>).</summary>
+    internal long WorldStamp => _worldStamp;
 
     // ---- watchers ----
 

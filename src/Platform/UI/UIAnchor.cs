@@ -8,9 +8,45 @@ namespace Platform.UI;
 /// </summary>
 public sealed class UIAnchor
 {
-    public Transform? Target { get; set; }
-    public float Relative { get; set; }
-    public int Absolute { get; set; }
+    private Transform? _target;
+    private float _relative;
+    private int _absolute;
+
+    public Transform? Target
+    {
+        get => _target;
+        set
+        {
+            if (ReferenceEquals(_target, value)) return;
+            _target = value;
+            UIChanges.Note();
+        }
+    }
+
+    public float Relative
+    {
+        get => _relative;
+        set
+        {
+            if (_relative.Equals(value)) return;
+            _relative = value;
+            UIChanges.Note();
+        }
+    }
+
+    public int Absolute
+    {
+        get => _absolute;
+        set
+        {
+            if (_absolute == value) return;
+            _absolute = value;
+            UIChanges.Note();
+        }
+    }
+
+    /// <summary>The target's world placement as the widget's last layout read it.</summary>
+    internal long SeenStamp;
 
     public bool IsSet => Target.IsAlive();
 

@@ -9,9 +9,27 @@ namespace Platform.UI;
 /// </summary>
 public sealed class UIBoxCollider : Behaviour
 {
-    public bool AutoSize { get; set; } = true;
-    public Vector2 Center { get; set; }
-    public Vector2 Size { get; set; } = new(100, 100);
+    private bool _autoSize = true;
+    private Vector2 _center;
+    private Vector2 _size = new(100, 100);
+
+    public bool AutoSize
+    {
+        get => _autoSize;
+        set { if (_autoSize != value) { _autoSize = value; UIChanges.Note(); } }
+    }
+
+    public Vector2 Center
+    {
+        get => _center;
+        set { if (_center != value) { _center = value; UIChanges.Note(); } }
+    }
+
+    public Vector2 Size
+    {
+        get => _size;
+        set { if (_size != value) { _size = value; UIChanges.Note(); } }
+    }
 
     /// <summary>Whether a point in the object's own space is inside the box.</summary>
     public bool ContainsLocal(Vector2 local)

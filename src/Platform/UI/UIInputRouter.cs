@@ -18,6 +18,13 @@ internal sealed class UIInputRouter
     private GameObject? _pressUpTarget;
     private GameObject? _pressClickTarget;
     private Vector2 _pressPosition;
+    // The last answer of the hit test and the placements it read: it stands while the pointer, the UI's change
+    // count and those placements stay the same.
+    private readonly List<(Transform Transform, long Stamp)> _hitReads = new();
+    private bool _hitKnown;
+    private int _hitVersion;
+    private Vector2 _hitScreen;
+    private (GameObject? Hit, bool Blocked, bool PassThrough) _hitAnswer;
 
     public GameObject? Hovered => _hovered.IsAlive() ? _hovered : null;
     public GameObject? Pressed => _pressed.IsAlive() ? _pressed : null;
@@ -29,7 +36,7 @@ internal sealed class UIInputRouter
     public void Run(IReadOnlyList<UIRoot> roots)
     {
         var screen = PlayerInput.PointerPosition;
-        var (hit, blocked) = HitTest(roots, screen, out bool passThrough);
+        var (hit, blocked, passThrough) = CachedHitTest(roots, screen);
         LastHit = hit;
         LastBlocked = blocked;
 
@@ -74,9 +81,33 @@ internal sealed class UIInputRouter
     };
 
     /// <summary>The topmost widget object that takes the pointer at the screen point.</summary>
-    public (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen) => HitTest(roots, screen, out _);
+    public (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen) => HitTest(roots, screen, out _, null);
 
-    private static (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen, out bool passThrough)
+    /// <summary>The hit test of the frame: the last answer again when nothing it read has changed.</summary>
+    private (GameObject? Hit, bool Blocked, bool PassThrough) CachedHitTest(IReadOnlyList<UIRoot> roots, Vector2 screen)
+    {
+        int version = UIChanges.Current();
+        if (_hitKnown && version == _hitVersion && screen == _hitScreen && Unmoved(_hitReads)) return _hitAnswer;
+        _hitReads.Clear();
+        var (hit, blocked) = HitTest(roots, screen, out bool passThrough, _hitReads);
+        _hitAnswer = (hit, blocked, passThrough);
+        _hitKnown = true;
+        _hitVersion = version;
+        _hitScreen = screen;
+        return _hitAnswer;
+    }
+
+    private static bool Unmoved(List<(Transform Transform, long Stamp)> reads)
+    {
+        foreach (var (t, stamp) in reads)
+            if (t.WorldStamp != stamp) return false;
+        return true;
+    }
+
+    private static void Read(List<(Transform Transform, long Stamp)>? reads, Transform t) => reads?.Add((t, t.CurrentWorldStamp()));
+
+    private static (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen, out bool passThrough,
+        List<(Transform Transform, long Stamp)>? reads)
     {
         bool blocked = false;
         var modal = default(UITree.PanelEntry);
@@ -117,13 +148,16 @@ internal sealed class UIInputRouter
                     Order = w.Order,
                 };
                 if (blocked && !UITree.AtOrAbove(e, modal)) continue;
+                if (world == null) Read(reads, root.Transform);
                 var point = world ??= root.ScreenToWorld(screen);
                 int clip = structure.ClipOf(w.Panel);
                 if (clip >= 0)
                 {
+                    for (int p = clip; p >= 0; p = structure.ClipOf(panels[p].Parent)) Read(reads, panels[p].Target.Transform);
                     var (min, max) = structure.ClipArea(clip);
                     if (point.X < min.X || point.X > max.X || point.Y < min.Y || point.Y > max.Y) continue;
                 }
+                Read(reads, w.Target.Transform);
                 if (hasCollider)
                 {
                     var local = w.Target.Transform.InverseTransformPoint(point);
@@ -192,5 +226,7 @@ internal sealed class UIInputRouter
         _hovered = _pressed = _pressDownTarget = _pressUpTarget = _pressClickTarget = null;
         LastHit = null;
         LastBlocked = false;
+        _hitKnown = false;
+        _hitReads.Clear();
     }
 }

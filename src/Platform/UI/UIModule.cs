@@ -5,7 +5,8 @@ namespace Platform.UI;
 
 /// <summary>
 /// The UI's part of the frame: pointer routing before the physics module's colliders see the press, anchors and
-/// label layout before LateUpdate, and the roots' drawing passes. Installed by the first enabled root.
+/// label layout before LateUpdate (a widget whose anchors' inputs are unchanged keeps its place), and the roots'
+/// drawing passes. Installed by the first enabled root.
 /// </summary>
 public sealed class UIModule : EngineModule
 {
@@ -41,7 +42,7 @@ public sealed class UIModule : EngineModule
                     if (widget.IsDestroyed) continue;
                     try
                     {
-                        widget.UpdateAnchors();
+                        if (widget.IsAnchored && !widget.LayoutIsCurrent()) widget.UpdateAnchors();
                         widget.Layout();
                     }
                     catch (Exception ex) { Log.Exception(ex, $"layout of {widget}"); }

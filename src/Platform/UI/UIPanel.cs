@@ -9,21 +9,47 @@ namespace Platform.UI;
 /// </summary>
 public sealed class UIPanel : Behaviour
 {
+    private int _depth;
+    private bool _clipping;
+    private Vector2 _clipCenter;
+    private Vector2 _clipSize = new(300, 300);
+    private bool _modal;
+
     /// <summary>Panels draw in ascending depth; the widgets of a panel draw together.</summary>
-    public int Depth { get; set; }
+    public int Depth
+    {
+        get => _depth;
+        set { if (_depth != value) { _depth = value; UIChanges.Note(); } }
+    }
 
     public float Alpha { get; set; } = 1f;
 
     /// <summary>Widgets outside the clip rectangle are cut off and take no input there.</summary>
-    public bool Clipping { get; set; }
+    public bool Clipping
+    {
+        get => _clipping;
+        set { if (_clipping != value) { _clipping = value; UIChanges.Note(); } }
+    }
 
     /// <summary>Centre of the clip rectangle in the panel's own space.</summary>
-    public Vector2 ClipCenter { get; set; }
+    public Vector2 ClipCenter
+    {
+        get => _clipCenter;
+        set { if (_clipCenter != value) { _clipCenter = value; UIChanges.Note(); } }
+    }
 
-    public Vector2 ClipSize { get; set; } = new(300, 300);
+    public Vector2 ClipSize
+    {
+        get => _clipSize;
+        set { if (_clipSize != value) { _clipSize = value; UIChanges.Note(); } }
+    }
 
     /// <summary>While active, presses go only to the panel's own widgets and those above it; a press anywhere is the UI's.</summary>
-    public bool Modal { get; set; }
+    public bool Modal
+    {
+        get => _modal;
+        set { if (_modal != value) { _modal = value; UIChanges.Note(); } }
+    }
 
     /// <summary>The clip rectangle's bounds in world (UI) space: those of <see cref="WorldClipCorners"/>.</summary>
     internal (Vector2 Min, Vector2 Max) WorldClipBounds()

@@ -20,12 +20,17 @@ public sealed class UIRoot : Behaviour, IRenderPass
     private readonly List<UITree.PanelEntry> _panels = new();
     private DrawContext? _ctx;
     private UIStructure? _structure;
+    private int _manualHeight = ReferenceHeight;
 
     /// <summary>The shape of the tree for layout and pointer routing.</summary>
     internal UIStructure Structure => _structure ??= new UIStructure(this);
 
     /// <summary>The UI height the window's height shows.</summary>
-    public int ManualHeight { get; set; } = ReferenceHeight;
+    public int ManualHeight
+    {
+        get => _manualHeight;
+        set { if (_manualHeight != value) { _manualHeight = value; UIChanges.Note(); } }
+    }
 
     /// <summary>The window's height in UI pixels.</summary>
     public int ActiveHeight => ManualHeight;
@@ -63,6 +68,7 @@ public sealed class UIRoot : Behaviour, IRenderPass
         {
             if (_order == value) return;
             _order = value;
+            UIChanges.Note();
             if (!ActiveRoots.Remove(this)) return;
             Insert(this);
             // The drawing module sorts a pass when it is added; the UI module adds it again before the next drawing.

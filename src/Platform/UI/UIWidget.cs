@@ -7,7 +7,7 @@ namespace Platform.UI;
 /// <summary>
 /// A rectangle of the UI: size in UI pixels, pivot (0..1 from the bottom left), depth, colour and alpha. Alpha
 /// multiplies down the tree, so fading a container fades everything in it. The four edges can be anchored to
-/// other objects; anchors are resolved every frame before LateUpdate. A widget takes pointer input only when it
+/// other objects; anchors are resolved before LateUpdate in any frame where something they read changed. A widget takes pointer input only when it
 /// has an enabled <see cref="UIBoxCollider"/> or <see cref="RaycastTarget"/> is set. The plain widget draws
 /// nothing: it groups, fades and lays out what is under it.
 /// </summary>
@@ -15,7 +15,17 @@ public class UIWidget : Behaviour
 {
     private int _width = 100;
     private int _height = 100;
+    private Vector2 _pivot = new(0.5f, 0.5f);
+    private int _depth;
+    private bool _raycastTarget;
+    private bool _passThrough;
     private Color _color = Color.White;
+    // What the last anchored layout read; while all of it stands, laying out again would change nothing.
+    private int _laidVersion = -1;
+    private Vector3 _laidPosition;
+    private Vector3 _laidScale;
+    private Transform? _laidParent;
+    private long _laidParentStamp;
     private Transform? _kindOf;
     private int _kindVersion = -1;
     private (UIWidget? Widget, UIRoot? Root, UIPanel? Panel) _kind;
@@ -23,22 +33,30 @@ public class UIWidget : Behaviour
     public int Width
     {
         get => _width;
-        set => _width = Math.Max(0, value);
+        set => Change(ref _width, Math.Max(0, value));
     }
 
     public int Height
     {
         get => _height;
-        set => _height = Math.Max(0, value);
+        set => Change(ref _height, Math.Max(0, value));
     }
 
     public Vector2 Size => new(_width, _height);
 
     /// <summary>The point of the rectangle the transform's position stands for; (0.5, 0.5) is the centre.</summary>
-    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot
+    {
+        get => _pivot;
+        set => Change(ref _pivot, value);
+    }
 
     /// <summary>Drawing order inside the widget's panel: higher on top; equal depths keep tree order.</summary>
-    public int Depth { get; set; }
+    public int Depth
+    {
+        get => _depth;
+        set => Change(ref _depth, value);
+    }
 
     public Color Color
     {
@@ -54,18 +72,33 @@ public class UIWidget : Behaviour
     }
 
     /// <summary>Takes pointer input without a collider (the engine's own images do).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => _raycastTarget;
+        set => Change(ref _raycastTarget, value);
+    }
 
     /// <summary>
     /// The widget hears the press but leaves it to the world as well: a full-screen touch panel that watches presses
     /// must not keep them from the drawing board.
     /// </summary>
-    public bool PassThrough { get; set; }
+    public bool PassThrough
+    {
+        get => _passThrough;
+        set => Change(ref _passThrough, value);
+    }
 
     public UIAnchor LeftAnchor { get; } = new();
     public UIAnchor BottomAnchor { get; } = new();
     public UIAnchor RightAnchor { get; } = new();
     public UIAnchor TopAnchor { get; } = new();
+
+    private static void Change<T>(ref T field, T value) where T : IEquatable<T>
+    {
+        if (field.Equals(value)) return;
+        field = value;
+        UIChanges.Note();
+    }
 
     public bool IsAnchored => LeftAnchor.IsSet || BottomAnchor.IsSet || RightAnchor.IsSet || TopAnchor.IsSet;
 
@@ -166,6 +199,12 @@ public class UIWidget : Behaviour
         if (rightSet) right = edges.X(RightAnchor);
         if (bottomSet) bottom = edges.Y(BottomAnchor);
         if (topSet) top = edges.Y(TopAnchor);
+        Note(LeftAnchor, leftSet);
+        Note(RightAnchor, rightSet);
+        Note(BottomAnchor, bottomSet);
+        Note(TopAnchor, topSet);
+        _laidParent = parent;
+        _laidParentStamp = parent?.CurrentWorldStamp() ?? 0;
 
         int w = (int)MathF.Round((right - left) / sx);
         int h = (int)MathF.Round((top - bottom) / sy);
@@ -173,8 +212,30 @@ public class UIWidget : Behaviour
         Height = h;
         var newPos = new Vector3(left + Pivot.X * _width * sx, bottom + Pivot.Y * _height * sy, pos.Z);
         if (newPos != pos) t.LocalPosition = newPos;
+        _laidPosition = t.LocalPosition;
+        _laidScale = scale;
+        // Read last: the layout's own changes of size count as changes for the widgets anchored to this one.
+        _laidVersion = UIChanges.Current();
         OnLayoutChanged();
     }
+
+    private static void Note(UIAnchor anchor, bool set) => anchor.SeenStamp = set ? anchor.Target!.CurrentWorldStamp() : 0;
+
+    /// <summary>
+    /// Whether the last anchored layout still holds: nothing it read has changed since (the widget's own place,
+    /// scale and size, its parent's and its targets' placements, the anchors, the targets' sizes, the screen).
+    /// </summary>
+    internal bool LayoutIsCurrent()
+    {
+        if (_laidVersion != UIChanges.Current()) return false;
+        var t = Transform;
+        if (t.LocalPosition != _laidPosition || t.LocalScale != _laidScale) return false;
+        var parent = t.Parent;
+        if (!ReferenceEquals(parent, _laidParent) || (parent != null && parent.WorldStamp != _laidParentStamp)) return false;
+        return Holds(LeftAnchor) && Holds(RightAnchor) && Holds(BottomAnchor) && Holds(TopAnchor);
+    }
+
+    private static bool Holds(UIAnchor anchor) => anchor.Target is not { } target || target.WorldStamp == anchor.SeenStamp;
 
     /// <summary>Where anchored edges fall in the parent's space.</summary>
     private struct AnchorEdges(UIWidget aWidget, Transform? aParent)

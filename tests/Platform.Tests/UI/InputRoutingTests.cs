@@ -70,6 +70,11 @@ public sealed class InputRoutingTests : EngineTest
         { "C added over both", "C" },
         { "C's switched-off object switched on", "C" },
         { "C's widget takes the pointer", "C" },
+        { "B moved off the point", "A" },
+        { "B's group moved off the point", "A" },
+        { "B's pivot moved off the point", "A" },
+        { "B's box moved off the point", "A" },
+        { "B's panel clip moved off the point", "A" },
     };
 
     /// <summary>The tree's shape is kept from frame to frame: every kind of change to it reaches the very next tap.</summary>
@@ -80,7 +85,8 @@ public sealed class InputRoutingTests : EngineTest
         var a = Touchable("A", _root.Transform);
         var group = new GameObject("group", _root.Transform);
         // Only where it is wanted: B's own panel would put it over A and C whatever their depths.
-        var groupPanel = aChange == "B's panel clips the point away" ? group.AddComponent<UIPanel>() : null;
+        var groupPanel = aChange is "B's panel clips the point away" or "B's panel clip moved off the point" ? group.AddComponent<UIPanel>() : null;
+        if (aChange == "B's panel clip moved off the point") groupPanel!.Clipping = true;
         var b = Touchable("B", group.Transform);
         var c = Touchable("C", _root.Transform);
         // C is out of the first tap: switched off, or (when its widget is to take the pointer) without a collider.
@@ -111,6 +117,15 @@ public sealed class InputRoutingTests : EngineTest
             case "C added over both": c = Touchable("C2", _root.Transform, depth: 9); break;
             case "C's switched-off object switched on": c.GameObject.SetActive(true); break;
             case "C's widget takes the pointer": c.GetComponent<UIWidget>()!.RaycastTarget = true; break;
+            case "B moved off the point": b.Transform.LocalPosition = new Vector3(400, 0, 0); break;
+            case "B's group moved off the point": group.Transform.LocalPosition = new Vector3(400, 0, 0); break;
+            case "B's pivot moved off the point": b.GetComponent<UIWidget>()!.Pivot = new Vector2(2, 2); break;
+            case "B's box moved off the point":
+                var box = b.GetComponent<UIBoxCollider>()!;
+                box.AutoSize = false;
+                box.Center = new Vector2(400, 0);
+                break;
+            case "B's panel clip moved off the point": groupPanel!.ClipCenter = new Vector2(800, 0); break;
         }
         Host.Step();
         a.Events.Clear();
@@ -149,6 +164,19 @@ public sealed class InputRoutingTests : EngineTest
         Host.Input.MoveTo(ToScreen(new Vector2(-200, 0))).MoveTo(ToScreen(new Vector2(300, 300)));
         Host.Step(2);
         Assert.Equal(new[] { "over", "out" }, a.Events);
+    }
+
+    [Fact]
+    public void Hover_follows_a_widget_moving_under_the_still_pointer()
+    {
+        var a = Touchable("A", _root.Transform);
+        Host.Input.MoveTo(ToScreen(Vector2.Zero));
+        Host.Step(2);
+        a.Transform.LocalPosition = new Vector3(400, 0, 0);
+        Host.Step();
+        a.Transform.LocalPosition = Vector3.Zero;
+        Host.Step();
+        Assert.Equal(new[] { "over", "out", "over" }, a.Events);
     }
 
     [Fact]

@@ -91,6 +91,73 @@ public sealed class LayoutTests : EngineTest
         Assert.Equal(20, w.Width);
     }
 
+    /// <summary>Counts the layouts its anchors make.</summary>
+    private sealed class CountedWidget : UIWidget
+    {
+        public int Layouts;
+        protected override void OnLayoutChanged() => Layouts++;
+    }
+
+    /// <summary>
+    /// A frame widget 200 x 100 at the origin under a plain parent, and a widget (under a plain holder) anchored 10
+    /// inside it on every side: 180 x 80 at the origin.
+    /// </summary>
+    private static (UIWidget Frame, Transform FrameParent, CountedWidget Inside, Transform Holder) Framed()
+    {
+        var root = Root();
+        var frameParent = new GameObject("frameParent", root.Transform).Transform;
+        var frame = Widget<UIWidget>("frame", frameParent, 200, 100);
+        var holder = new GameObject("holder", root.Transform).Transform;
+        var inside = Widget<CountedWidget>("inside", holder);
+        inside.SetAnchor(frame.GameObject, 10, 10, -10, -10);
+        return (frame, frameParent, inside, holder);
+    }
+
+    public static TheoryData<string, int, int, float, float> LayoutChanges => new()
+    {
+        // what changes after the layout settled; the anchored widget's width, height and local x and y after a frame
+        { "the target moves", 180, 80, 50, 20 },
+        { "the target's parent moves", 180, 80, 30, 0 },
+        { "the target grows", 280, 80, 0, 0 },
+        { "the target's pivot moves", 180, 80, 100, 50 },
+        { "the widget's parent moves", 180, 80, -40, 0 },
+        { "an anchor's offset changes", 160, 80, 10, 0 },
+        { "an anchor's factor changes", 80, 80, 50, 0 },
+        { "the widget is nudged", 180, 80, 0, 0 },
+        { "the widget is resized", 180, 80, 0, 0 },
+        { "the widget is scaled", 90, 40, 0, 0 },
+    };
+
+    /// <summary>Anchors lay out again only when something they read changed: every such change reaches the next frame.</summary>
+    [Theory]
+    [MemberData(nameof(LayoutChanges))]
+    public void A_change_an_anchor_reads_reaches_the_next_frame(string aChange, int aWidth, int aHeight, float aX, float aY)
+    {
+        var (frame, frameParent, inside, holder) = Framed();
+        Host.Step(3);
+        Assert.Equal((180, 80, Vector3.Zero), (inside.Width, inside.Height, inside.Transform.LocalPosition));
+        inside.Layouts = 0;
+        Host.Step(3);
+        Assert.Equal(0, inside.Layouts);
+
+        switch (aChange)
+        {
+            case "the target moves": frame.Transform.LocalPosition = new Vector3(50, 20, 0); break;
+            case "the target's parent moves": frameParent.LocalPosition = new Vector3(30, 0, 0); break;
+            case "the target grows": frame.Width = 300; break;
+            case "the target's pivot moves": frame.Pivot = Vector2.Zero; break;
+            case "the widget's parent moves": holder.LocalPosition = new Vector3(40, 0, 0); break;
+            case "an anchor's offset changes": inside.LeftAnchor.Absolute = 30; break;
+            case "an anchor's factor changes": inside.LeftAnchor.Relative = 0.5f; break;
+            case "the widget is nudged": inside.Transform.LocalPosition = new Vector3(5, 5, 0); break;
+            case "the widget is resized": inside.SetDimensions(20, 20); break;
+            case "the widget is scaled": inside.Transform.LocalScale = new Vector3(2, 2, 1); break;
+        }
+        Host.Step();
+        Assert.Equal((aWidth, aHeight, new Vector3(aX, aY, 0)), (inside.Width, inside.Height, inside.Transform.LocalPosition));
+        Assert.True(inside.Layouts > 0);
+    }
+
     [Fact]
     public void Alpha_multiplies_down_the_tree()
     {
