@@ -49,9 +49,27 @@ public static class AttackRigs
 
     // ---- bees ----
 
-    public static Template BeeTemplate(BeeTuning aTuning) => new("Bee", () => BuildBee(aTuning));
+    /// <summary>A hive's bee; the bees of one template share their clips, which nothing changes once built.</summary>
+    public static Template BeeTemplate(BeeTuning aTuning)
+    {
+        var clips = BeeClips();
+        return new("Bee", () => BuildBee(aTuning, clips));
+    }
 
-    private static GameObject BuildBee(BeeTuning aTuning)
+    private static AnimationClip[] BeeClips() =>
+    [
+        new AnimationClip(FlyState, loop: true, length: 0.1f)
+            .Curve("look/wingFront", AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, 20f), new Keyframe(0.05f, -25f), new Keyframe(0.1f, 20f)))
+            .Curve("look/wingBack", AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, -15f), new Keyframe(0.05f, 25f), new Keyframe(0.1f, -15f))),
+        new AnimationClip(Bee.HotDieState, loop: false, length: 0.4f)
+            .Curve("look/body", AnimatedProperty.ColorR, AnimationCurve.Linear(0f, 1f, 0.4f, 0.35f))
+            .Curve("look/body", AnimatedProperty.ColorG, AnimationCurve.Linear(0f, 1f, 0.4f, 0.3f))
+            .Curve("look/body", AnimatedProperty.ColorB, AnimationCurve.Linear(0f, 1f, 0.4f, 0.3f))
+            .Active("look/wingFront", (0f, true), (0.2f, false))
+            .Active("look/wingBack", (0f, true), (0.2f, false)),
+    ];
+
+    private static GameObject BuildBee(BeeTuning aTuning, AnimationClip[] aClips)
     {
         var go = new GameObject("Bee") { Tag = Character.FatalTag, Layer = GameLayers.Bee };
         var rb = go.AddComponent<Rigidbody>();
@@ -79,15 +97,7 @@ public static class AttackRigs
         go.AddComponent<FaceForward>().Look = look.Transform;
 
         var anim = go.AddComponent<Animator>();
-        anim.AddClip(new AnimationClip(FlyState, loop: true, length: 0.1f)
-            .Curve("look/wingFront", AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, 20f), new Keyframe(0.05f, -25f), new Keyframe(0.1f, 20f)))
-            .Curve("look/wingBack", AnimatedProperty.RotationZ, new AnimationCurve(new Keyframe(0f, -15f), new Keyframe(0.05f, 25f), new Keyframe(0.1f, -15f))));
-        anim.AddClip(new AnimationClip(Bee.HotDieState, loop: false, length: 0.4f)
-            .Curve("look/body", AnimatedProperty.ColorR, AnimationCurve.Linear(0f, 1f, 0.4f, 0.35f))
-            .Curve("look/body", AnimatedProperty.ColorG, AnimationCurve.Linear(0f, 1f, 0.4f, 0.3f))
-            .Curve("look/body", AnimatedProperty.ColorB, AnimationCurve.Linear(0f, 1f, 0.4f, 0.3f))
-            .Active("look/wingFront", (0f, true), (0.2f, false))
-            .Active("look/wingBack", (0f, true), (0.2f, false)));
+        foreach (var clip in aClips) anim.AddClip(clip);
         anim.DefaultClip = FlyState;
         return go;
     }
