@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Platform.Graphics;
 
 /// <summary>
@@ -27,7 +25,8 @@ public enum CurveWrap
 /// </summary>
 public sealed class AnimationCurve
 {
-    private readonly List<Keyframe> _keys = new();
+    // An array of its own rather than a list: evaluated for every animated property every frame, one load less.
+    private Keyframe[] _keys = Array.Empty<Keyframe>();
 
     public AnimationCurve(params Keyframe[] keys)
     {
@@ -39,18 +38,26 @@ public sealed class AnimationCurve
     public CurveWrap PostWrap { get; set; } = CurveWrap.Clamp;
 
     /// <summary>The time of the last key (0 when empty).</summary>
-    public float EndTime => _keys.Count == 0 ? 0f : _keys[^1].Time;
+    public float EndTime => _keys.Length == 0 ? 0f : _keys[^1].Time;
 
-    public float StartTime => _keys.Count == 0 ? 0f : _keys[0].Time;
+    public float StartTime => _keys.Length == 0 ? 0f : _keys[0].Time;
 
     /// <summary>Adds a key in time order (a key at the same time as another replaces it); returns its index.</summary>
     public int AddKey(Keyframe key)
     {
         if (float.IsNaN(key.Time) || float.IsInfinity(key.Time)) throw new ArgumentException("a key needs a finite time", nameof(key));
-        int i = _keys.FindIndex(k => k.Time >= key.Time);
-        if (i < 0) { _keys.Add(key); return _keys.Count - 1; }
-        if (_keys[i].Time == key.Time) _keys[i] = key;
-        else _keys.Insert(i, key);
+        int i = Array.FindIndex(_keys, k => k.Time >= key.Time);
+        if (i >= 0 && _keys[i].Time == key.Time)
+        {
+            _keys[i] = key;
+            return i;
+        }
+        if (i < 0) i = _keys.Length;
+        var keys = new Keyframe[_keys.Length + 1];
+        _keys.AsSpan(0, i).CopyTo(keys);
+        keys[i] = key;
+        _keys.AsSpan(i).CopyTo(keys.AsSpan(i + 1));
+        _keys = keys;
         return i;
     }
 
@@ -58,7 +65,7 @@ public sealed class AnimationCurve
 
     public float Evaluate(float t)
     {
-        var keys = CollectionsMarshal.AsSpan(_keys);
+        ReadOnlySpan<Keyframe> keys = _keys;
         if (keys.Length == 0) return 0f;
         if (keys.Length == 1 || float.IsNaN(t)) return keys[0].Value;
         float start = keys[0].Time, end = keys[^1].Time, span = end - start;

@@ -16,9 +16,12 @@ public sealed class Transform : Component
     private Transform? _parent;
 
     private bool _worldDirty = true;
-    // When the world placement last went out of date; with the clean/dirty flag it tells a reader whether anything moved since it looked.
+    // Counts the times the world placement went out of date; with the clean/dirty flag it tells a reader whether anything moved since it looked.
     private long _worldStamp;
     private Matrix3x2 _world;
+    // The inverse of the world matrix, worked out when first asked after a move: bodies under a still parent ask every step.
+    private Matrix3x2 _worldInverse;
+    private bool _inverseKnown;
     private float _worldZ;
     private Vector3 _worldEuler;
     private Vector3 _worldScale;
@@ -118,7 +121,12 @@ public sealed class Transform : Component
         get
         {
             Refresh();
-            return Matrix3x2.Invert(_world, out var inv) ? inv : Matrix3x2.Identity;
+            if (!_inverseKnown)
+            {
+                _worldInverse = Matrix3x2.Invert(_world, out var inv) ? inv : Matrix3x2.Identity;
+                _inverseKnown = true;
+            }
+            return _worldInverse;
         }
     }
 
@@ -331,14 +339,14 @@ public sealed class Transform : Component
     private void Invalidate()
     {
         _worldDirty = true;
-        _worldStamp = ++_clock;
+        _worldStamp++;
         var children = _children;
         for (int i = 0; i < children.Count; i++)
             if (!children[i]._worldDirty) children[i].Invalidate();
     }
 
     /// <summary>
-    /// Brings the world placement up to date and tells when it last went out of date. Whoever keeps the answer knows
+    /// Brings the world placement up to date and tells how often it went out of date. Whoever keeps the answer knows
     /// the placement is unchanged while <see cref="WorldStamp"/> still equals it: a move of this transform or of a
     /// parent gives a new stamp, since the marking never skips a transform that was up to date.
     /// </summary>
@@ -348,7 +356,7 @@ public sealed class Transform : Component
         return _worldStamp;
     }
 
-    /// <summary>When the world placement last went out of date (see <see cref="CurrentWorldStamp"/>).</summary>
+    /// <summary>How often the world placement went out of date (see <see cref="CurrentWorldStamp"/>).</summary>
     internal long WorldStamp => _worldStamp;
 
     // ---- watchers ----
@@ -430,5 +438,6 @@ public sealed class Transform : Component
             _worldScale = _parent._worldScale * _localScale;
         }
         _worldDirty = false;
+        _inverseKnown = false;
     }
 }

@@ -78,6 +78,8 @@ public class UILabel : UIWidget
 
     internal override void Layout() => Process();
 
+    internal override bool LaysOutContent => true;
+
     /// <summary>Wraps, shrinks or resizes for the current text and rectangle (cached until one of them changes).</summary>
     public void Process()
     {

@@ -35,10 +35,10 @@ public sealed class UIModule : EngineModule
             foreach (var root in _roots)
             {
                 render?.AddPass(root);
-                var widgets = root.Structure.Widgets;
+                var widgets = root.Structure.LaidOut(UIChanges.Current());
                 for (int i = 0; i < widgets.Count; i++)
                 {
-                    var widget = widgets[i].Target;
+                    var widget = widgets[i];
                     if (widget.IsDestroyed) continue;
                     try
                     {

@@ -38,6 +38,8 @@ internal sealed class UIStructure
     private List<Panel> _panels = new();
     private List<Widget> _spareWidgets = new();
     private List<Panel> _sparePanels = new();
+    private readonly List<UIWidget> _laidOut = new();
+    private int _laidOutChanges = -1;
 
     public UIStructure(UIRoot root) => _root = root;
 
@@ -58,6 +60,24 @@ internal sealed class UIStructure
             Refresh();
             return _panels;
         }
+    }
+
+    /// <summary>
+    /// The widgets with layout work of their own in tree order: anchored ones, and those that lay out their content.
+    /// Kept while the UI's change count (<paramref name="changes"/>, which counts changes of the scene's shape too) stays.
+    /// </summary>
+    public List<UIWidget> LaidOut(int changes)
+    {
+        var widgets = Widgets;
+        if (changes == _laidOutChanges) return _laidOut;
+        _laidOutChanges = changes;
+        _laidOut.Clear();
+        for (int i = 0; i < widgets.Count; i++)
+        {
+            var w = widgets[i].Target;
+            if (w.IsAnchored || w.LaysOutContent) _laidOut.Add(w);
+        }
+        return _laidOut;
     }
 
     private void Refresh()

@@ -350,6 +350,9 @@ public class UIWidget : Behaviour
     /// <summary>Layout work of the frame before LateUpdate (anchors have been applied).</summary>
     internal virtual void Layout() { }
 
+    /// <summary>Whether <see cref="Layout"/> does anything: only such widgets, and anchored ones, are visited before LateUpdate.</summary>
+    internal virtual bool LaysOutContent => false;
+
     /// <summary>Draws the widget; <paramref name="color"/> is its colour with the final alpha.</summary>
     protected virtual void OnDraw(DrawContext ctx, Matrix3x2 model, Color color) { }
 
