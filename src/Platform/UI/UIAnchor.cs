@@ -15,34 +15,19 @@ public sealed class UIAnchor
     public Transform? Target
     {
         get => _target;
-        set
-        {
-            if (ReferenceEquals(_target, value)) return;
-            _target = value;
-            UIChanges.Note();
-        }
+        set => UIChanges.Set(ref _target, value);
     }
 
     public float Relative
     {
         get => _relative;
-        set
-        {
-            if (_relative.Equals(value)) return;
-            _relative = value;
-            UIChanges.Note();
-        }
+        set => UIChanges.Set(ref _relative, value);
     }
 
     public int Absolute
     {
         get => _absolute;
-        set
-        {
-            if (_absolute == value) return;
-            _absolute = value;
-            UIChanges.Note();
-        }
+        set => UIChanges.Set(ref _absolute, value);
     }
 
     /// <summary>The target's world placement as the widget's last layout read it.</summary>

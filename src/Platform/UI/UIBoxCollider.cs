@@ -16,19 +16,19 @@ public sealed class UIBoxCollider : Behaviour
     public bool AutoSize
     {
         get => _autoSize;
-        set { if (_autoSize != value) { _autoSize = value; UIChanges.Note(); } }
+        set => UIChanges.Set(ref _autoSize, value);
     }
 
     public Vector2 Center
     {
         get => _center;
-        set { if (_center != value) { _center = value; UIChanges.Note(); } }
+        set => UIChanges.Set(ref _center, value);
     }
 
     public Vector2 Size
     {
         get => _size;
-        set { if (_size != value) { _size = value; UIChanges.Note(); } }
+        set => UIChanges.Set(ref _size, value);
     }
 
     /// <summary>Whether a point in the object's own space is inside the box.</summary>

@@ -19,6 +19,14 @@ internal static class UIChanges
 
     public static void Note() => Version++;
 
+    /// <summary>Sets a field that layout or the pointer reads, counting a change when the value is new.</summary>
+    public static void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Version++;
+    }
+
     /// <summary>The count as of now, with changes of the scene's shape and the screen's size since the last look.</summary>
     public static int Current()
     {

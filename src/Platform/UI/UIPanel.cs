@@ -19,7 +19,7 @@ public sealed class UIPanel : Behaviour
     public int Depth
     {
         get => _depth;
-        set { if (_depth != value) { _depth = value; UIChanges.Note(); } }
+        set => UIChanges.Set(ref _depth, value);
     }
 
     public float Alpha { get; set; } = 1f;
@@ -28,27 +28,27 @@ public sealed class UIPanel : Behaviour
     public bool Clipping
     {
         get => _clipping;
-        set { if (_clipping != value) { _clipping = value; UIChanges.Note(); } }
+        set => UIChanges.Set(ref _clipping, value);
     }
 
     /// <summary>Centre of the clip rectangle in the panel's own space.</summary>
     public Vector2 ClipCenter
     {
         get => _clipCenter;
-        set { if (_clipCenter != value) { _clipCenter = value; UIChanges.Note(); } }
+        set => UIChanges.Set(ref _clipCenter, value);
     }
 
     public Vector2 ClipSize
     {
         get => _clipSize;
-        set { if (_clipSize != value) { _clipSize = value; UIChanges.Note(); } }
+        set => UIChanges.Set(ref _clipSize, value);
     }
 
     /// <summary>While active, presses go only to the panel's own widgets and those above it; a press anywhere is the UI's.</summary>
     public bool Modal
     {
         get => _modal;
-        set { if (_modal != value) { _modal = value; UIChanges.Note(); } }
+        set => UIChanges.Set(ref _modal, value);
     }
 
     /// <summary>The clip rectangle's bounds in world (UI) space: those of <see cref="WorldClipCorners"/>.</summary>

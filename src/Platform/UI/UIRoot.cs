@@ -29,7 +29,7 @@ public sealed class UIRoot : Behaviour, IRenderPass
     public int ManualHeight
     {
         get => _manualHeight;
-        set { if (_manualHeight != value) { _manualHeight = value; UIChanges.Note(); } }
+        set => UIChanges.Set(ref _manualHeight, value);
     }
 
     /// <summary>The window's height in UI pixels.</summary>

@@ -33,13 +33,13 @@ public class UIWidget : Behaviour
     public int Width
     {
         get => _width;
-        set => Change(ref _width, Math.Max(0, value));
+        set => UIChanges.Set(ref _width, Math.Max(0, value));
     }
 
     public int Height
     {
         get => _height;
-        set => Change(ref _height, Math.Max(0, value));
+        set => UIChanges.Set(ref _height, Math.Max(0, value));
     }
 
     public Vector2 Size => new(_width, _height);
@@ -48,14 +48,14 @@ public class UIWidget : Behaviour
     public Vector2 Pivot
     {
         get => _pivot;
-        set => Change(ref _pivot, value);
+        set => UIChanges.Set(ref _pivot, value);
     }
 
     /// <summary>Drawing order inside the widget's panel: higher on top; equal depths keep tree order.</summary>
     public int Depth
     {
         get => _depth;
-        set => Change(ref _depth, value);
+        set => UIChanges.Set(ref _depth, value);
     }
 
     public Color Color
@@ -75,7 +75,7 @@ public class UIWidget : Behaviour
     public bool RaycastTarget
     {
         get => _raycastTarget;
-        set => Change(ref _raycastTarget, value);
+        set => UIChanges.Set(ref _raycastTarget, value);
     }
 
     /// <summary>
@@ -85,20 +85,13 @@ public class UIWidget : Behaviour
     public bool PassThrough
     {
         get => _passThrough;
-        set => Change(ref _passThrough, value);
+        set => UIChanges.Set(ref _passThrough, value);
     }
 
     public UIAnchor LeftAnchor { get; } = new();
     public UIAnchor BottomAnchor { get; } = new();
     public UIAnchor RightAnchor { get; } = new();
     public UIAnchor TopAnchor { get; } = new();
-
-    private static void Change<T>(ref T field, T value) where T : IEquatable<T>
-    {
-        if (field.Equals(value)) return;
-        field = value;
-        UIChanges.Note();
-    }
 
     public bool IsAnchored => LeftAnchor.IsSet || BottomAnchor.IsSet || RightAnchor.IsSet || TopAnchor.IsSet;
 
