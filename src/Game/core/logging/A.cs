@@ -112,7 +112,13 @@ public static class A
     {
         if (!Passes(aEditor ? editorVerbosity : verbosity, aKind, aVerbose, aForced)) return new LogResult(false, string.Empty);
 
-        var sb = _stringBuilder;
+        // Content is read, and reported, on several threads while the window opens: one line is built at a time.
+        lock (_stringBuilder) return new LogResult(true, Compile(_stringBuilder, aImportance, aEditor, aSender, aMessage, aVerbose, aColor));
+    }
+
+    private static string Compile(StringBuilder aSb, int aImportance, bool aEditor, object? aSender, object? aMessage, bool aVerbose, string? aColor)
+    {
+        var sb = aSb;
         sb.Clear();
         bool important = aImportance == ImportanceImportant;
         bool high = aImportance == ImportanceHigh;
@@ -154,7 +160,7 @@ public static class A
         var text = sb.ToString();
         sb.Clear();
         if (stripHtmlTags) text = _tagRegex.Replace(text, string.Empty);
-        return new LogResult(true, text);
+        return text;
     }
 
     private static bool Passes(Verbosity aLevel, LogKind aKind, bool aVerbose, bool aForced)

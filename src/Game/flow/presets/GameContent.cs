@@ -1,3 +1,4 @@
+using InkGuard.Gameplay.Attack;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Backgrounds;
@@ -33,18 +34,30 @@ public sealed record GameContent(
     /// </summary>
     public static GameContent Load()
     {
-        var styles = LevelDrawPreset.Load();
-        var skins = CharacterDataPreset.Load();
-        var shopSkins = ShopPurchaserPreset.Load(ShopPurchaserPreset.SkinsPath);
-        var hats = ShopPurchaserPreset.Load(ShopPurchaserPreset.HatsPath);
-        var draws = ShopPurchaserPreset.Load(GameData.ShopDrawsPath);
-        var rooms = RoomsPreset.Load();
+        // The files are read side by side: most of each reading is the serializer's first look at its records. The
+        // pictures and templates the readers add are added here first, so that no two readers add the same one.
+        BackgroundArt.Register();
+        AttackRigs.Register();
+        var styles = Task.Run(() => LevelDrawPreset.Load());
         // Before the level lists, which may name a background of their own.
-        var backgrounds = BackgroundsPreset.Load();
-        var levels = GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, styles);
-        var bonus = GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, styles);
-        LevelPictures.Register(levels, bonus, backgrounds, styles);
-        var rating = RateStatusPreset.Load();
-        return new GameContent(styles, skins, shopSkins, hats, draws, rooms, backgrounds, levels, bonus, rating, ChestRoomPreset.Load());
+        var backgrounds = Task.Run(() => BackgroundsPreset.Load());
+        var levels = Task.WhenAll(styles, backgrounds).ContinueWith(_ => (
+            GameLevelsPreset.Load(GameLevelsPreset.GameLevelsPath, styles.Result),
+            GameLevelsPreset.Load(GameLevelsPreset.BonusLevelsPath, styles.Result)), TaskScheduler.Default);
+        var dressing = Task.Run(() => (
+            CharacterDataPreset.Load(),
+            ShopPurchaserPreset.Load(ShopPurchaserPreset.SkinsPath),
+            ShopPurchaserPreset.Load(ShopPurchaserPreset.HatsPath),
+            ShopPurchaserPreset.Load(GameData.ShopDrawsPath)));
+        var rooms = Task.Run(() => RoomsPreset.Load());
+        var rating = Task.Run(() => RateStatusPreset.Load());
+        var chests = Task.Run(() => ChestRoomPreset.Load());
+        var (skins, shopSkins, hats, draws) = dressing.GetAwaiter().GetResult();
+        var (game, bonus) = levels.GetAwaiter().GetResult();
+        var lineStyles = styles.GetAwaiter().GetResult();
+        var scenery = backgrounds.GetAwaiter().GetResult();
+        LevelPictures.Register(game, bonus, scenery, lineStyles);
+        return new GameContent(lineStyles, skins, shopSkins, hats, draws, rooms.GetAwaiter().GetResult(), scenery, game, bonus,
+            rating.GetAwaiter().GetResult(), chests.GetAwaiter().GetResult());
     }
 }

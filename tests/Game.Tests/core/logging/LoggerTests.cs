@@ -177,4 +177,15 @@ public sealed class LoggerTests : CoreTest
 
         Assert.Empty(Logged);
     }
+
+    [Fact]
+    public void Lines_built_on_several_threads_at_once_stay_whole()
+    {
+        // Content files are read, and their problems reported, on several threads while the window opens.
+        var lines = Enumerable.Range(0, 8).AsParallel().WithDegreeOfParallelism(8).SelectMany(aThread =>
+            Enumerable.Range(0, 2000).Select(aI => (Expected: $"<color=#abcdef>thread {aThread} line {aI}</color>",
+                Built: A.CompileMessage(-1, false, A.LogKind.Error, null, $"thread {aThread} line {aI}", false, "abcdef", false).message))).ToList();
+
+        Assert.All(lines, aL => Assert.Equal(aL.Expected, aL.Built));
+    }
 }
