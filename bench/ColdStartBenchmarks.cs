@@ -13,8 +13,10 @@ namespace Bench;
 
 /// <summary>
 /// Cold start: from starting a new process to its first interactive frame, headless and in a window (run it under
-/// xvfb-run where there is no display). Each start is a process of its own that runs the game's own entry on a fresh
-/// data folder, where the simulated ad SDK starts at once, so no simulated network wait is measured. On a
+/// xvfb-run where there is no display). Each start is the game's own executable, the one built beside this
+/// benchmark in its configuration (so a Debug build of the benchmark measures what dotnet run starts), on a fresh
+/// data folder, where the simulated ad SDK starts at once, so no simulated network wait is measured. The runtime
+/// loads <see cref="StartupHook"/> from this assembly into it before its entry, and that hook adds the watch. On a
 /// <see cref="StartKind.FirstStart"/> consent applies, and the first interactive frame is the one in which the consent
 /// panel is up over the cover; on a <see cref="StartKind.ConsentSettled"/> start none is asked, and it is the one in
 /// which the menu's panel is up with neither curtain nor the consent panel over it. The child reports that frame and
@@ -47,11 +49,13 @@ public class ColdStartBenchmarks
     [Benchmark]
     public void ToFirstInteractiveFrame()
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-        start.ArgumentList.Add(ColdStartChild.Flag);
-        if (Start == StartKind.FirstStart) start.ArgumentList.Add(ColdStartChild.ConsentFlag);
+        var start = new ProcessStartInfo(ColdStartChild.GameExecutable) { RedirectStandardOutput = true, UseShellExecute = false };
         if (!Windowed) start.ArgumentList.Add("--headless");
+        start.ArgumentList.Add("--frames");
+        start.ArgumentList.Add(ColdStartChild.FrameLimit);
         start.Environment["XDG_DATA_HOME"] = _home;
+        start.Environment[ColdStartChild.HookVariable] = typeof(ColdStartChild).Assembly.Location;
+        start.Environment[ColdStartChild.WatchVariable] = Start == StartKind.FirstStart ? ColdStartChild.ConsentWatch : ColdStartChild.MenuWatch;
         _child = Process.Start(start)!;
         for (string? line; (line = _child.StandardOutput.ReadLine()) != null;)
             if (line.StartsWith(ColdStartChild.Marker, StringComparison.Ordinal)) return;
@@ -76,22 +80,25 @@ public class ColdStartBenchmarks
     private int? ExitCode() => _child != null && _child.WaitForExit(10_000) ? _child.ExitCode : null;
 }
 
-/// <summary>The started process: the game's own entry, watched for its first interactive frame.</summary>
+/// <summary>The started process: the game's own executable, watched for its first interactive frame.</summary>
 public static class ColdStartChild
 {
-    public const string Flag = "--cold-start-child";
-    public const string ConsentFlag = "--consent-panel";
     public const string Marker = "interactive";
+    /// <summary>The runtime's list of startup hooks, and the variable that tells the hook which frame to wait for.</summary>
+    public const string HookVariable = "DOTNET_STARTUP_HOOKS";
+    public const string WatchVariable = "INKGUARD_COLD_START_WATCH";
+    public const string ConsentWatch = "consent";
+    public const string MenuWatch = "menu";
+    /// <summary>A minute of frames at most.</summary>
+    public const string FrameLimit = "3600";
 
-    /// <summary>
-    /// Runs the game with the arguments after the flags (a window unless --headless), for at most a minute of frames;
-    /// after <see cref="ConsentFlag"/> the consent panel is the frame waited for, else the menu.
-    /// </summary>
-    public static int Run(string[] aArgs)
+    public static string GameExecutable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Game.exe" : "Game");
+
+    /// <summary>Adds the watch when the variable asks for one (in the game's process, before its entry).</summary>
+    internal static void Watch()
     {
-        bool consent = aArgs.Length > 0 && aArgs[0] == ConsentFlag;
-        Platform.Runtime.Engine.AddModule(new InteractiveWatch(consent));
-        return InkGuard.Program.Main(aArgs.Skip(consent ? 1 : 0).Concat(new[] { "--frames", "3600" }).ToArray());
+        var watch = Environment.GetEnvironmentVariable(WatchVariable);
+        if (watch is ConsentWatch or MenuWatch) Platform.Runtime.Engine.AddModule(new InteractiveWatch(watch == ConsentWatch));
     }
 
     /// <summary>At the end of each frame: can the player act on what is shown? Then say so and quit.</summary>
