@@ -159,12 +159,13 @@ public static class Program
         }));
     }
 
-    /// <summary>The desktop SDKs and the player's store, which boot needs before any scene.</summary>
+    /// <summary>The desktop SDKs and the player's store, which boot needs before any scene; the two are made side by side.</summary>
     private static void UseServices(LaunchOptions aOptions, DevLevelOptions? aPlay)
     {
-        Sdks.UseDesktop(aOptions.NotificationData);
+        var sdks = Task.Run(() => Sdks.UseDesktop(aOptions.NotificationData));
         // A player's run keeps its progress in the store in the data folder; a developer's level plays on one in memory.
         if (aPlay == null) Prefs.OpenDefault();
+        sdks.GetAwaiter().GetResult();
     }
 
     private static void Boot(LaunchOptions aOptions, DevLevelOptions? aPlay, GameContent aContent)

@@ -165,20 +165,18 @@ public sealed class RaylibDrawBackend : IDrawBackend
     private void ApplyClip(PixelRect r) =>
         RL.BeginScissorMode((int)r.X, (int)(TargetHeight - r.Top), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
-    // Pages of pictures are uploaded while the game starts, before tiered compilation would optimise this loop.
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
         if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return TextureId.None;
         // The first level premultiplied, then the smaller ones made from it (see MipChain).
         var chain = new byte[MipChain.ByteCount(width, height, 4)];
-        for (int i = 0, n = width * height * 4; i < n; i += 4)
+        fixed (byte* source = rgba)
+        fixed (byte* target = chain)
         {
-            int a = rgba[i + 3];
-            chain[i] = (byte)((rgba[i] * a + 127) / 255);
-            chain[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            chain[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-            chain[i + 3] = (byte)a;
+            var rows = new PremultipliedRows(source, target, width);
+            if (height >= PremultipliedRows.ParallelRows) Parallel.For(0, height, rows.Row);
+            else
+                for (int y = 0; y < height; y++) rows.Row(y);
         }
         MipChain.FillLevels(chain, width, height, 4);
         Raylib_cs.Texture2D tex;
@@ -199,6 +197,24 @@ public sealed class RaylibDrawBackend : IDrawBackend
         int id = _nextId++;
         _textures[id] = tex;
         return new TextureId(id);
+    }
+
+    /// <summary>Rows of RGBA pixels made premultiplied; a page's rows are shared out among threads.</summary>
+    private readonly unsafe struct PremultipliedRows(byte* source, byte* target, int width)
+    {
+        public const int ParallelRows = 256;
+
+        public void Row(int y)
+        {
+            for (long i = (long)y * width * 4, end = i + width * 4L; i < end; i += 4)
+            {
+                int a = source[i + 3];
+                target[i] = (byte)((source[i] * a + 127) / 255);
+                target[i + 1] = (byte)((source[i + 1] * a + 127) / 255);
+                target[i + 2] = (byte)((source[i + 2] * a + 127) / 255);
+                target[i + 3] = (byte)a;
+            }
+        }
     }
 
     public void DestroyTexture(TextureId texture)
