@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using InkGuard.Core.UI;
 using InkGuard.Flow.Curtain;
@@ -13,8 +14,8 @@ namespace Bench;
 
 /// <summary>
 /// Cold start: from starting a new process to its first interactive frame, headless and in a window (run it under
-/// xvfb-run where there is no display). Each start is the game's own executable, the one built beside this
-/// benchmark in its configuration (so a Debug build of the benchmark measures what dotnet run starts), on a fresh
+/// xvfb-run where there is no display). Each start is the game's own executable in the game's output folder, built
+/// in this benchmark's configuration (so a Debug build of the benchmark measures what dotnet run starts), on a fresh
 /// data folder, where the simulated ad SDK starts at once, so no simulated network wait is measured. The runtime
 /// loads <see cref="StartupHook"/> from this assembly into it before its entry, and that hook adds the watch. On a
 /// <see cref="StartKind.FirstStart"/> consent applies, and the first interactive frame is the one in which the consent
@@ -92,7 +93,10 @@ public static class ColdStartChild
     /// <summary>A minute of frames at most.</summary>
     public const string FrameLimit = "3600";
 
-    public static string GameExecutable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Game.exe" : "Game");
+    /// <summary>The game's executable in its own output folder, the one dotnet run starts.</summary>
+    public static string GameExecutable =>
+        Path.Combine(typeof(ColdStartChild).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().Single(aA => aA.Key == "GameDirectory").Value!,
+            OperatingSystem.IsWindows() ? "Game.exe" : "Game");
 
     /// <summary>Adds the watch when the variable asks for one (in the game's process, before its entry).</summary>
     internal static void Watch()
