@@ -7,10 +7,10 @@ using Platform.Scene;
 namespace InkGuard.Tests.Gameplay.Attack;
 
 /// <summary>
-/// Bees and vampires are stepped without continuous collision. Lines sweep their own way (and so catch a flyer),
-/// and every body is swept against fixed ground; what is left is a flyer meeting a free object, which it must
-/// not pass through even at a speed it never reaches: a burnt bee or a dead vampire falling the whole height of
-/// the board, against a free bar thinner than any authored object.
+/// Bees and vampires are stepped without continuous collision. Lines have it (a flyer coming at one is swept in
+/// those steps), and every body is swept against fixed ground; what is left is a flyer meeting a free object,
+/// which it must not pass through even at a speed it never reaches: a burnt bee or a dead vampire falling the
+/// whole height of the board, against a free bar thinner than any authored object.
 /// </summary>
 public sealed class FlyerCollisionTests : EngineTest
 {
