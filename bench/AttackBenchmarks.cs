@@ -36,8 +36,12 @@ public class AttackBenchmarks
 
     private World? _world;
     private Body[] _bodies = Array.Empty<Body>();
-    /// <summary>For each step, the force and torque each body carried into the library's step.</summary>
-    private readonly List<(int Body, AVector2 Force, float Torque)[]> _pushes = new();
+    private Rigidbody?[] _owners = Array.Empty<Rigidbody?>();
+    /// <summary>
+    /// For each step, the force and torque each body carried into the library's step, and the force the engine layer
+    /// noted on it (which decides the step's sweeps).
+    /// </summary>
+    private readonly List<(int Body, AVector2 Force, float Torque, float Noted)[]> _pushes = new();
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_force")]
     private static extern ref AVector2 ForceOf(Body body);
@@ -93,19 +97,20 @@ public class AttackBenchmarks
     }
 
     /// <summary>Notes what each body carries into the library's step; it runs after the game's fixed update, before the physics.</summary>
-    private sealed class PushRecorder(List<(int Body, AVector2 Force, float Torque)[]> aPushes, Func<Body[]> aBodies) : EngineModule
+    private sealed class PushRecorder(List<(int Body, AVector2 Force, float Torque, float Noted)[]> aPushes, Func<Body[]> aBodies) : EngineModule
     {
         public override int Order => 99;
 
         protected internal override void FixedStep()
         {
-            var step = new List<(int, AVector2, float)>();
+            var step = new List<(int, AVector2, float, float)>();
             var bodies = aBodies();
             for (int i = 0; i < bodies.Length; i++)
             {
                 var f = ForceOf(bodies[i]);
                 float t = TorqueOf(bodies[i]);
-                if (f.X != 0f || f.Y != 0f || t != 0f) step.Add((i, f, t));
+                float noted = (bodies[i].Tag as Rigidbody)?.StepForce ?? 0f;
+                if (f.X != 0f || f.Y != 0f || t != 0f || noted != 0f) step.Add((i, f, t, noted));
             }
             aPushes.Add(step.ToArray());
         }
@@ -140,7 +145,7 @@ public class AttackBenchmarks
     public int ThroughWholeGame() => GameWorld.StepThroughEngine(StepsToRun);
 
     /// <summary>Puts each step's recorded forces on the bodies through the engine layer, before its physics step.</summary>
-    private sealed class PushReplay(List<(int Body, AVector2 Force, float Torque)[]> aPushes, Rigidbody[] aBodies) : EngineModule
+    private sealed class PushReplay(List<(int Body, AVector2 Force, float Torque, float Noted)[]> aPushes, Rigidbody[] aBodies) : EngineModule
     {
         private int _step;
 
@@ -149,10 +154,12 @@ public class AttackBenchmarks
         protected internal override void FixedStep()
         {
             if (_step >= aPushes.Count) return;
-            foreach (var (body, force, torque) in aPushes[_step++])
+            foreach (var (body, force, torque, noted) in aPushes[_step++])
             {
                 aBodies[body].AddForce(new Vector3(force.X, force.Y, 0f));
                 if (torque != 0f) aBodies[body].AddTorque(torque);
+                // The game's bees push in several calls a step; the sweeps are chosen from what they added up to.
+                aBodies[body].StepForce = noted;
             }
         }
     }
@@ -178,6 +185,7 @@ public class AttackBenchmarks
         BuildLevel();
         _world = GameWorld.TakeAlone();
         _bodies = _world.BodyList.ToArray();
+        _owners = _bodies.Select(b => b.Tag as Rigidbody).ToArray();
     }
 
     [Benchmark(Baseline = true)]
@@ -187,11 +195,13 @@ public class AttackBenchmarks
         float dt = Time.FixedDeltaTime;
         for (int step = 0; step < StepsToRun; step++)
         {
-            foreach (var (body, force, torque) in _pushes[step])
+            foreach (var (body, force, torque, noted) in _pushes[step])
             {
                 var b = _bodies[body];
                 b.ApplyForce(force);
                 if (torque != 0f) b.ApplyTorque(torque);
+                // The same sweeps as the game's step: they are chosen from the force the engine layer noted.
+                if (_owners[body] is { } owner) owner.StepForce = noted;
             }
             module.StepWorld(dt);
         }
