@@ -23,6 +23,9 @@ internal sealed class ContactTracker
     {
         public Collider A = null!;
         public Collider B = null!;
+        /// <summary>The serials of A and B: the pair's key and its place in the order of messages.</summary>
+        public long SerialA;
+        public long SerialB;
         public bool Trigger;
         public bool Reported;
         /// <summary>Someone on either side listens to contact messages.</summary>
@@ -112,6 +115,8 @@ internal sealed class ContactTracker
         pair = _spare.Count > 0 ? _spare.Pop() : new Pair();
         pair.A = a;
         pair.B = b;
+        pair.SerialA = a.Serial;
+        pair.SerialB = b.Serial;
         pair.Trigger = trigger;
         pair.Reported = false;
         pair.SeenStep = 0;
@@ -252,7 +257,7 @@ internal sealed class ContactTracker
             if (pair.Reported && (WantedBySide(pair.A, pair.BodyA, ContactMessages) || WantedBySide(pair.B, pair.BodyB, ContactMessages)))
                 _events.Add((pair, Kind.Exit, pair.Trigger));
             pair.Active = false;
-            _pairs.Remove((pair.A.Serial, pair.B.Serial));
+            _pairs.Remove((pair.SerialA, pair.SerialB));
             if (pair.Contacts.Count == 0) Spare(pair);
         }
         _active.RemoveRange(kept, _active.Count - kept);
@@ -290,8 +295,8 @@ internal sealed class ContactTracker
 
     private static int Compare((Pair Pair, Kind Kind, bool Trigger) x, (Pair Pair, Kind Kind, bool Trigger) y)
     {
-        int c = x.Pair.A.Serial.CompareTo(y.Pair.A.Serial);
-        if (c == 0) c = x.Pair.B.Serial.CompareTo(y.Pair.B.Serial);
+        int c = x.Pair.SerialA.CompareTo(y.Pair.SerialA);
+        if (c == 0) c = x.Pair.SerialB.CompareTo(y.Pair.SerialB);
         return c != 0 ? c : (x.Kind == Kind.Exit ? 0 : 1).CompareTo(y.Kind == Kind.Exit ? 0 : 1);
     }
 

@@ -74,7 +74,7 @@ internal static class Messages
     {
         var found = Message.None;
         foreach (var c in go.ComponentList)
-            if (c is Behaviour b && !b.IsDestroyed) found |= Of(b);
+            if (c.AsBehaviour is { } b && !b.IsDestroyed) found |= Of(b);
         return found;
     }
 
@@ -83,7 +83,7 @@ internal static class Messages
     {
         if (go == null || go.IsDestroyed || !go.ActiveInHierarchy) return false;
         foreach (var c in go.ComponentList)
-            if (c is Behaviour b && !b.IsDestroyed && (Of(b) & message) != 0) return true;
+            if (c.AsBehaviour is { } b && !b.IsDestroyed && (Of(b) & message) != 0) return true;
         return false;
     }
 
@@ -93,7 +93,7 @@ internal static class Messages
         if (go == null || go.IsDestroyed || !go.ActiveInHierarchy) return;
         int start = Buffer.Count;
         foreach (var c in go.ComponentList)
-            if (c is Behaviour b && (Of(b) & message) != 0) Buffer.Add(b);
+            if (c.AsBehaviour is { } b && (Of(b) & message) != 0) Buffer.Add(b);
         try
         {
             for (int i = start; i < Buffer.Count; i++)

@@ -103,8 +103,6 @@ internal sealed class PhysicsModule : EngineModule
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) BeginKinematicMove(rb, body, dt);
         }
         StepWorld(dt);
-        foreach (var rb in _bodies)
-            if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) EndKinematicMove(rb, rb.Body!);
         WriteBack();
         _contacts.Gather();
         _kinematic.Run(World, _bodies, _contacts);
@@ -689,11 +687,13 @@ internal sealed class PhysicsModule : EngineModule
 
     // ---- after a step ----
 
+    /// <summary>Ends the step's kinematic moves and puts every awake body's pose on its transform.</summary>
     private void WriteBack()
     {
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
+            if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) EndKinematicMove(rb, body);
             if (!body.Enabled || !body.Awake) continue;
             var t = rb.Transform;
             var p = body.Position;

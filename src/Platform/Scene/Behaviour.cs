@@ -21,6 +21,8 @@ public abstract class Behaviour : Component
     internal Message MessagesOfType;
     internal bool MessagesKnown;
 
+    protected Behaviour() => AsBehaviour = this;
+
     /// <summary>The component's own enabled flag.</summary>
     public bool Enabled
     {

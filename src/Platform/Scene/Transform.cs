@@ -194,10 +194,11 @@ public sealed class Transform : Component
     /// </summary>
     internal void SetPlanePoseFromBody(float x, float y, float degrees)
     {
+        Vector3 position, euler;
         if (_parent == null)
         {
-            _localPosition = new Vector3(x, y, _localPosition.Z);
-            _localEuler = new Vector3(_localEuler.X, _localEuler.Y, degrees);
+            position = new Vector3(x, y, _localPosition.Z);
+            euler = new Vector3(_localEuler.X, _localEuler.Y, degrees);
         }
         else
         {
@@ -205,10 +206,14 @@ public sealed class Transform : Component
             var parent = _parent;
             parent.Refresh();
             float z = parent._worldZ + _localPosition.Z;
-            var euler = parent._worldEuler + _localEuler;
-            _localPosition = parent.InverseTransformPoint(new Vector3(x, y, z));
-            _localEuler = new Vector3(euler.X, euler.Y, degrees) - parent._worldEuler;
+            var world = parent._worldEuler + _localEuler;
+            position = parent.InverseTransformPoint(new Vector3(x, y, z));
+            euler = new Vector3(world.X, world.Y, degrees) - parent._worldEuler;
         }
+        // A body at rest leaves everything below it up to date.
+        if (position == _localPosition && euler == _localEuler) return;
+        _localPosition = position;
+        _localEuler = euler;
         Invalidate();
     }
 
