@@ -27,6 +27,11 @@ public sealed class AnimationCurve
 {
     // An array of its own rather than a list: evaluated for every animated property every frame, one load less.
     private Keyframe[] _keys = Array.Empty<Keyframe>();
+    private CurveWrap _preWrap = CurveWrap.Clamp;
+    private CurveWrap _postWrap = CurveWrap.Clamp;
+    // The last time asked and its value: the animators of a swarm share their clips and mostly their clocks.
+    private float _lastTime = float.NaN;
+    private float _lastValue;
 
     public AnimationCurve(params Keyframe[] keys)
     {
@@ -34,8 +39,17 @@ public sealed class AnimationCurve
     }
 
     public IReadOnlyList<Keyframe> Keys => _keys;
-    public CurveWrap PreWrap { get; set; } = CurveWrap.Clamp;
-    public CurveWrap PostWrap { get; set; } = CurveWrap.Clamp;
+    public CurveWrap PreWrap
+    {
+        get => _preWrap;
+        set { _preWrap = value; _lastTime = float.NaN; }
+    }
+
+    public CurveWrap PostWrap
+    {
+        get => _postWrap;
+        set { _postWrap = value; _lastTime = float.NaN; }
+    }
 
     /// <summary>The time of the last key (0 when empty).</summary>
     public float EndTime => _keys.Length == 0 ? 0f : _keys[^1].Time;
@@ -46,6 +60,7 @@ public sealed class AnimationCurve
     public int AddKey(Keyframe key)
     {
         if (float.IsNaN(key.Time) || float.IsInfinity(key.Time)) throw new ArgumentException("a key needs a finite time", nameof(key));
+        _lastTime = float.NaN;
         int i = Array.FindIndex(_keys, k => k.Time >= key.Time);
         if (i >= 0 && _keys[i].Time == key.Time)
         {
@@ -65,12 +80,21 @@ public sealed class AnimationCurve
 
     public float Evaluate(float t)
     {
+        if (t == _lastTime) return _lastValue;
+        float value = Compute(t);
+        _lastTime = t;
+        _lastValue = value;
+        return value;
+    }
+
+    private float Compute(float t)
+    {
         ReadOnlySpan<Keyframe> keys = _keys;
         if (keys.Length == 0) return 0f;
         if (keys.Length == 1 || float.IsNaN(t)) return keys[0].Value;
         float start = keys[0].Time, end = keys[^1].Time, span = end - start;
-        if (t < start) t = Wrap(t, start, span, PreWrap);
-        else if (t > end) t = Wrap(t, start, span, PostWrap);
+        if (t < start) t = Wrap(t, start, span, _preWrap);
+        else if (t > end) t = Wrap(t, start, span, _postWrap);
 
         int hi = 1, last = keys.Length - 1;
         while (hi < last && keys[hi].Time < t) hi++;

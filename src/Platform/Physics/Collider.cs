@@ -210,5 +210,5 @@ public abstract class Collider : Component
     }
 
     /// <summary>Draw depth used to order query results: the world z of the collider's transform.</summary>
-    internal float Depth => Transform.Position.Z;
+    internal float Depth => Transform.WorldDepth;
 }

@@ -104,6 +104,9 @@ public sealed class Transform : Component
         set => LocalEulerAngles = _parent == null ? value : value - _parent.EulerAngles;
     }
 
+    /// <summary>The world depth (the z of <see cref="Position"/>), without working out the rest of the placement.</summary>
+    internal float WorldDepth => !_worldDirty ? _worldZ : _parent == null ? _localPosition.Z : _parent.WorldDepth + _localPosition.Z;
+
     /// <summary>Scale in world space, ignoring the skew a rotated parent would give.</summary>
     public Vector3 LossyScale
     {

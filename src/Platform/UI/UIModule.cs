@@ -38,11 +38,11 @@ public sealed class UIModule : EngineModule
                 var widgets = root.Structure.LaidOut(UIChanges.Current());
                 for (int i = 0; i < widgets.Count; i++)
                 {
-                    var widget = widgets[i];
+                    var (widget, anchored) = widgets[i];
                     if (widget.IsDestroyed) continue;
                     try
                     {
-                        if (widget.IsAnchored && !widget.LayoutIsCurrent()) widget.UpdateAnchors();
+                        if (anchored && !widget.LayoutIsCurrent()) widget.UpdateAnchors();
                         widget.Layout();
                     }
                     catch (Exception ex) { Log.Exception(ex, $"layout of {widget}"); }

@@ -38,7 +38,7 @@ internal sealed class UIStructure
     private List<Panel> _panels = new();
     private List<Widget> _spareWidgets = new();
     private List<Panel> _sparePanels = new();
-    private readonly List<UIWidget> _laidOut = new();
+    private readonly List<(UIWidget Widget, bool Anchored)> _laidOut = new();
     private int _laidOutChanges = -1;
 
     public UIStructure(UIRoot root) => _root = root;
@@ -63,10 +63,11 @@ internal sealed class UIStructure
     }
 
     /// <summary>
-    /// The widgets with layout work of their own in tree order: anchored ones, and those that lay out their content.
-    /// Kept while the UI's change count (<paramref name="changes"/>, which counts changes of the scene's shape too) stays.
+    /// The widgets with layout work of their own in tree order, and whether each is anchored: anchored ones, and those
+    /// that lay out their content. Kept while the UI's change count (<paramref name="changes"/>, which counts changes
+    /// of anchors and of the scene's shape too) stays.
     /// </summary>
-    public List<UIWidget> LaidOut(int changes)
+    public List<(UIWidget Widget, bool Anchored)> LaidOut(int changes)
     {
         var widgets = Widgets;
         if (changes == _laidOutChanges) return _laidOut;
@@ -75,7 +76,8 @@ internal sealed class UIStructure
         for (int i = 0; i < widgets.Count; i++)
         {
             var w = widgets[i].Target;
-            if (w.IsAnchored || w.LaysOutContent) _laidOut.Add(w);
+            bool anchored = w.IsAnchored;
+            if (anchored || w.LaysOutContent) _laidOut.Add((w, anchored));
         }
         return _laidOut;
     }

@@ -66,6 +66,26 @@ public class AnimationCurveTests
         Assert.Equal(2f, curve.EndTime);
     }
 
+    /// <summary>A curve asked the same time again answers from its last evaluation: a change of the curve must not keep the old answer.</summary>
+    [Theory]
+    [InlineData("a key added", 1.5f, 7f)]
+    [InlineData("a key replaced", 1f, 9f)]
+    [InlineData("looping after its end", 3f, 5f)]
+    [InlineData("looping before its start", -1f, 5f)]
+    public void A_change_of_the_curve_reaches_a_time_asked_before(string aChange, float aTime, float aExpected)
+    {
+        var curve = AnimationCurve.Linear(0, 0, 2, 10);
+        curve.Evaluate(aTime);
+        switch (aChange)
+        {
+            case "a key added": curve.AddKey(new Keyframe(1.5f, 7f, 0f, 0f)); break;
+            case "a key replaced": curve.AddKey(new Keyframe(1f, 9f, 0f, 0f)); break;
+            case "looping after its end": curve.PostWrap = CurveWrap.Loop; break;
+            case "looping before its start": curve.PreWrap = CurveWrap.Loop; break;
+        }
+        Assert.Equal(aExpected, curve.Evaluate(aTime), 3);
+    }
+
     [Fact]
     public void Smooth_curves_pass_through_their_points_with_neighbour_slopes()
     {
