@@ -8,8 +8,8 @@ namespace Bench;
 
 /// <summary>
 /// Rounds that each start a process of their own: one start to warm up the machine's caches, then nine measured,
-/// with their median, least and most. In process, so the started child is this very build with the game's content
-/// beside it.
+/// with their median, least and most. In process, so the started child is this very build: the benchmark's own
+/// executable with the game's content beside it, or the game's output built in the same configuration.
 /// </summary>
 public class ProcessStarts : ManualConfig
 {
