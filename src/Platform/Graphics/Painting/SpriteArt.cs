@@ -25,11 +25,10 @@ public static class SpriteArt
     // Content may be read, and its pictures added, off the main thread while the window opens and builds.
     private static readonly object Gate = new();
     private static IDrawBackend? _builtFor;
+    // The pending count as of the last change under the gate: the drawing module asks every frame, without the lock.
+    private static volatile int _pendingCount;
 
-    public static bool HasPending
-    {
-        get { lock (Gate) return Pending.Count > 0; }
-    }
+    public static bool HasPending => _pendingCount > 0;
 
     /// <summary>Whether pictures are painted on the thread pool as they are added.</summary>
     public static bool PaintsAhead { get; private set; }
@@ -60,6 +59,7 @@ public static class SpriteArt
         {
             Definitions[name] = definition;
             if (!Pending.Contains(name)) Pending.Add(name);
+            _pendingCount = Pending.Count;
             if (PaintsAhead) StartPainting(definition);
         }
     }
@@ -147,6 +147,7 @@ public static class SpriteArt
         _builtFor = backend;
         Pending.Clear();
         Pending.AddRange(Definitions.Keys);
+        _pendingCount = Pending.Count;
         if (PaintsAhead && backend.HasPixels)
             foreach (var d in Definitions.Values) StartPainting(d);
     }
@@ -154,6 +155,7 @@ public static class SpriteArt
     private static int BuildNames(IDrawBackend backend, List<string> names)
     {
         foreach (var n in names) Pending.Remove(n);
+        _pendingCount = Pending.Count;
         if (names.Count == 0) return 0;
         var builder = new AtlasBuilder();
         foreach (var n in names)
@@ -182,6 +184,7 @@ public static class SpriteArt
         {
             Definitions.Clear();
             Pending.Clear();
+            _pendingCount = 0;
             _builtFor = null;
             PaintsAhead = false;
         }
