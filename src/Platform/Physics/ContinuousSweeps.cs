@@ -24,14 +24,9 @@ internal sealed class ContinuousSweeps
     public const float Share = 0.25f;
 
     private readonly List<Rigidbody> _fastPlain = new();
-    private readonly QueryReportFixtureDelegate _findContinuous;
-    private Body? _querying;
-    private float _queryingTravel;
-    private float _queryingThinnest;
-
-    private bool _reached;
-
-    public ContinuousSweeps() => _findContinuous = FindContinuous;
+    // The continuous dynamic bodies of the step, and the boxes round their fixtures' boxes in the broad phase.
+    private readonly List<Rigidbody> _continuous = new();
+    private readonly List<AABB> _continuousBoxes = new();
 
     /// <summary>
     /// How far a body can go in the coming step, at most, from its velocities and, for a dynamic body, gravity and
@@ -56,6 +51,7 @@ internal sealed class ContinuousSweeps
         bool anyFast = false;
         float gravity = aWorld.Gravity.Length();
         _fastPlain.Clear();
+        _continuous.Clear();
         foreach (var rb in aBodies)
         {
             var body = rb.Body;
@@ -67,6 +63,7 @@ internal sealed class ContinuousSweeps
             }
             rb.StepTravel = Travel(body, rb, gravity, aDt);
             rb.SweepChosen = false;
+            if (rb.ContinuousCollision && body.BodyType == BodyType.Dynamic && body.Enabled) _continuous.Add(rb);
             if (!(rb.StepTravel > Share * rb.Thinnest)) continue;
             anyFast = true;
             // The library sweeps every dynamic body against a kinematic one whenever it sweeps at all.
@@ -74,6 +71,7 @@ internal sealed class ContinuousSweeps
             if (rb.ContinuousCollision) rb.SweepChosen = true;
             else _fastPlain.Add(rb);
         }
+        if (_fastPlain.Count > 0) MeasureContinuousBoxes(aWorld);
         foreach (var rb in _fastPlain) rb.SweepChosen = ReachesContinuous(aWorld, rb);
         foreach (var rb in aBodies)
         {
@@ -103,22 +101,58 @@ internal sealed class ContinuousSweeps
         float grow = 2f * aFast.StepTravel + nkast.Aether.Physics2D.Settings.AABBExtension;
         box.LowerBound -= new AVector2(grow, grow);
         box.UpperBound += new AVector2(grow, grow);
-        _querying = body;
-        _queryingTravel = aFast.StepTravel;
-        _queryingThinnest = aFast.Thinnest;
-        _reached = false;
-        aWorld.QueryAABB(_findContinuous, ref box);
-        _querying = null;
-        return _reached;
+        var broadPhase = aWorld.ContactManager.BroadPhase;
+        for (int i = 0; i < _continuous.Count; i++)
+        {
+            var rb = _continuous[i];
+            if (rb.Body == body || !(aFast.StepTravel + rb.StepTravel > Share * (aFast.Thinnest + rb.Thinnest))) continue;
+            var around = _continuousBoxes[i];
+            if (AABB.TestOverlap(ref around, ref box) && AnyFixtureIn(broadPhase, rb.Body!, ref box)) return true;
+        }
+        return false;
     }
 
-    /// <summary>Stops the query at the first continuous body close enough in size and speed.</summary>
-    private bool FindContinuous(Fixture aFixture)
+    /// <summary>Whether a solid fixture of the body overlaps the box as the broad phase holds it.</summary>
+    private static bool AnyFixtureIn(IBroadPhase aBroadPhase, Body aBody, ref AABB aBox)
     {
-        var body = aFixture.Body;
-        if (body == _querying || aFixture.IsSensor || body.BodyType != BodyType.Dynamic || body.Tag is not Rigidbody { ContinuousCollision: true } rb) return true;
-        _reached = _queryingTravel + rb.StepTravel > Share * (_queryingThinnest + rb.Thinnest);
-        return !_reached;
+        foreach (var f in aBody.FixtureList)
+        {
+            if (f.IsSensor) continue;
+            for (int i = 0; i < f.ProxyCount; i++)
+            {
+                aBroadPhase.GetFatAABB(f.Proxies[i].ProxyId, out var fat);
+                if (AABB.TestOverlap(ref fat, ref aBox)) return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The box round each continuous body's solid fixtures as the broad phase holds them, so a fast body far from a
+    /// continuous body is settled without looking at that body's fixtures one by one.
+    /// </summary>
+    private void MeasureContinuousBoxes(World aWorld)
+    {
+        _continuousBoxes.Clear();
+        var broadPhase = aWorld.ContactManager.BroadPhase;
+        foreach (var rb in _continuous)
+        {
+            bool any = false;
+            var box = default(AABB);
+            foreach (var f in rb.Body!.FixtureList)
+            {
+                if (f.IsSensor) continue;
+                for (int i = 0; i < f.ProxyCount; i++)
+                {
+                    broadPhase.GetFatAABB(f.Proxies[i].ProxyId, out var fat);
+                    if (!any) { box = fat; any = true; }
+                    else box.Combine(ref fat);
+                }
+            }
+            // A body with no solid fixture in the broad phase gets a box nothing overlaps.
+            if (!any) box = new AABB(new AVector2(float.MaxValue, float.MaxValue), new AVector2(float.MaxValue, float.MaxValue));
+            _continuousBoxes.Add(box);
+        }
     }
 
     /// <summary>The half-thickness of the thinnest solid shape of a body, and how far its shapes reach from its centre of mass.</summary>

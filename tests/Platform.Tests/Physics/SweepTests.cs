@@ -64,6 +64,36 @@ public sealed class SweepTests : PhysicsTest
         Assert.True(bar.Velocity.Y < -1e-3f, "the bar was not hit");
     }
 
+    /// <summary>
+    /// A continuous frame of two uprights 6 m apart: a fast plain body in the hollow between them can reach neither in
+    /// a step, though it is inside the frame's box; beside an upright it can.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(2.5f, true)]
+    [InlineData(-2.5f, true)]
+    public void A_fast_plain_body_is_swept_only_where_it_can_reach_a_part_of_a_continuous_body(float aX, bool aSwept)
+    {
+        Platform.Physics.Physics.Gravity = Vector2.Zero;
+        var frame = new GameObject("frame");
+        foreach (float x in new[] { -3f, 3f })
+        {
+            var upright = new GameObject("upright", frame.Transform);
+            upright.Transform.LocalPosition = new Vector3(x, 0f, 0f);
+            upright.AddComponent<BoxCollider>().Size = new Vector3(0.2f, 4f, 1f);
+        }
+        var body = frame.AddComponent<Rigidbody>();
+        body.Mass = 50f;
+        body.ContinuousCollision = true;
+        var flyer = Flyer(aContinuous: false, aY: 0f);
+        flyer.Position = new Vector3(aX, 0f, 0f);
+        Steps(2);
+        flyer.Velocity = new Vector3(0f, -Speed, 0f);
+        Steps(1);
+
+        Assert.Equal(aSwept, flyer.Body!.IsBullet);
+    }
+
     /// <summary>Nothing dynamic is fast: the step would not be swept at all, but for the kinematic mover.</summary>
     [Fact]
     public void A_fast_kinematic_mover_pushes_a_resting_ball_rather_than_passing_through_it()
