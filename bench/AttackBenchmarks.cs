@@ -36,7 +36,7 @@ public class AttackBenchmarks
 
     private World? _world;
     private Body[] _bodies = Array.Empty<Body>();
-    private Rigidbody?[] _owners = Array.Empty<Rigidbody?>();
+    private SweepLog? _sweeps;
     /// <summary>
     /// For each step, the force and torque each body carried into the library's step, and the force the engine layer
     /// noted on it (which decides the step's sweeps).
@@ -123,7 +123,7 @@ public class AttackBenchmarks
         var bodies = GameWorld.Take().BodyList.ToArray();
         _pushes.Clear();
         Engine.AddModule(new PushRecorder(_pushes, () => bodies));
-        GameWorld.StepThroughEngine(StepsToRun);
+        _sweeps = SweepLog.Record(() => GameWorld.StepThroughEngine(StepsToRun));
         var reference = bodies.Select(b => b.Position).ToArray();
 
         // The same world stepped alone, and through the engine layer, with those pushes must follow the game's run.
@@ -185,25 +185,24 @@ public class AttackBenchmarks
         BuildLevel();
         _world = GameWorld.TakeAlone();
         _bodies = _world.BodyList.ToArray();
-        _owners = _bodies.Select(b => b.Tag as Rigidbody).ToArray();
     }
 
     [Benchmark(Baseline = true)]
     public int LibraryWorldAlone()
     {
-        var module = PhysicsModule.Current!;
+        var world = _world!;
+        var sweeps = _sweeps!;
         float dt = Time.FixedDeltaTime;
         for (int step = 0; step < StepsToRun; step++)
         {
-            foreach (var (body, force, torque, noted) in _pushes[step])
+            foreach (var (body, force, torque, _) in _pushes[step])
             {
                 var b = _bodies[body];
                 b.ApplyForce(force);
                 if (torque != 0f) b.ApplyTorque(torque);
-                // The same sweeps as the game's step: they are chosen from the force the engine layer noted.
-                if (_owners[body] is { } owner) owner.StepForce = noted;
             }
-            module.StepWorld(dt);
+            // The game's sweeps of this step, as its engine layer chose them.
+            sweeps.Step(world, _bodies, step, dt);
         }
         return _bodies.Length;
     }

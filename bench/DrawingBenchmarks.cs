@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using nkast.Aether.Physics2D.Dynamics;
 using InkGuard.Flow.Presets;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Gameplay.Levels;
@@ -29,6 +30,8 @@ public class DrawingBenchmarks
     private const int StepsToRun = 600;
 
     private World? _world;
+    private Body[] _bodies = Array.Empty<Body>();
+    private SweepLog? _sweeps;
 
     private static readonly string LevelText = $$"""
         {
@@ -107,8 +110,18 @@ public class DrawingBenchmarks
     {
         DrawLines();
         _world = GameWorld.TakeAlone();
+        _bodies = _world.BodyList.ToArray();
+    }
+
+    /// <summary>The sweeps the engine layer chooses in each step of the scene, noted from one run through it.</summary>
+    [GlobalSetup(Target = nameof(LibraryWorldAlone))]
+    public void NoteSweeps()
+    {
+        DrawLines();
+        GameCode.SwitchOff();
+        _sweeps = SweepLog.Record(() => GameWorld.StepThroughEngine(StepsToRun));
     }
 
     [Benchmark(Baseline = true)]
-    public int LibraryWorldAlone() => GameWorld.Step(_world!, StepsToRun);
+    public int LibraryWorldAlone() => GameWorld.Step(_world!, _bodies, _sweeps!, StepsToRun);
 }

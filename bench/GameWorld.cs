@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Dynamics;
 using Platform.Physics;
 using Platform.Runtime;
 using World = nkast.Aether.Physics2D.Dynamics.World;
@@ -26,14 +27,16 @@ internal static class GameWorld
         return world;
     }
 
-    /// <summary>Library steps of the world, each with the sweeps the engine layer chooses for it, as the game steps it.</summary>
-    public static int Step(World world, int steps)
+    /// <summary>
+    /// Library steps of the world alone, each with the sweeps the engine layer chose for that step in a run of the
+    /// same scene (<see cref="SweepLog"/>), so the library does the game's work and none of the layer's own.
+    /// </summary>
+    public static int Step(World world, Body[] bodies, SweepLog sweeps, int steps)
     {
-        var module = PhysicsModule.Current;
-        if (module?.World != world) throw new InvalidOperationException("the world is not the installed physics world");
+        if (sweeps.Steps < steps) throw new InvalidOperationException($"the sweeps of {sweeps.Steps} steps were noted, not {steps}");
         float dt = Time.FixedDeltaTime;
-        for (int i = 0; i < steps; i++) module.StepWorld(dt);
-        return world.BodyList.Count;
+        for (int i = 0; i < steps; i++) sweeps.Step(world, bodies, i, dt);
+        return bodies.Length;
     }
 
     /// <summary>The same steps through the engine: one frame of one physics step each.</summary>

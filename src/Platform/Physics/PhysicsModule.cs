@@ -110,12 +110,19 @@ internal sealed class PhysicsModule : EngineModule
     }
 
     /// <summary>
+    /// Told, before each step, whether the step sweeps once every body's sweep is chosen: the benchmarks note the
+    /// choices to step the library's world alone with the same ones.
+    /// </summary>
+    internal Action<bool>? SweepsChosen;
+
+    /// <summary>
     /// One step of the library's world, with this step's sweeps chosen. The library's switch for sweeps is one for
     /// the process: it is on again after the step.
     /// </summary>
     internal void StepWorld(float dt)
     {
         bool sweep = _sweeps.Choose(World, _bodies, dt);
+        SweepsChosen?.Invoke(sweep);
         long before = Stopwatch.GetTimestamp();
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
         try { World.Step(dt); }
