@@ -19,6 +19,7 @@ using InkGuard.Services.Analytics;
 using InkGuard.Services.Configuration;
 using InkGuard.Services.Pacing;
 using InkGuard.Services.Review;
+using Platform.Prefs;
 using Platform.Scene;
 
 namespace InkGuard.Screens.Debriefing;
@@ -534,14 +535,16 @@ public sealed class DebriefingIntellectController : MenuViewController<Debriefin
         var record = LevelDataLoader.LoadLevel(_winLevel);
         record.SetStars(3);
         record.LevelMode = LevelModeId.Completed;
-        LevelDataLoader.SaveLevel(record);
+        LevelDataLoader.StageLevel(record);
         // Past the last authored level the total counts the stars given outside the records.
         if (_winLevel > (GameData.Current?.TotalLevels ?? 0))
         {
             var box = SaveBoxLoader.Load();
             box.fakeStars += 3 - _levelStars;
-            SaveBoxLoader.Write(box);
+            SaveBoxLoader.Stage(box);
         }
+        // The record and the box's count reach the disk together.
+        Prefs.Store.Flush();
         _levelStars = 3;
         if (!IsLive(aShowing)) return;
         _view?.starsUI?.ShowStars(3, ThirdStarDelay);
