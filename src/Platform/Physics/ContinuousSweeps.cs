@@ -24,9 +24,27 @@ internal sealed class ContinuousSweeps
     public const float Share = 0.25f;
 
     private readonly List<Rigidbody> _fastPlain = new();
-    // The continuous dynamic bodies of the step, and the boxes round their fixtures' boxes in the broad phase.
+    // The continuous dynamic bodies of the step, with the box round their solid fixtures' boxes in the broad phase
+    // and where those boxes sit in one flat list, so a fast body near one reads them in a row.
     private readonly List<Rigidbody> _continuous = new();
-    private readonly List<AABB> _continuousBoxes = new();
+    private Target[] _targets = new Target[4];
+    private AABB[] _fixtureBoxes = new AABB[16];
+    // The bodies swept in the last step and in the coming one: only they can need their library flag changed.
+    private List<Rigidbody> _swept = new();
+    private List<Rigidbody> _sweeping = new();
+    private float _gravity;
+    private float _dt;
+    private bool _anyFast;
+
+    private struct Target
+    {
+        public Body Body;
+        public AABB Around;
+        public int First;
+        public int Count;
+        public float Travel;
+        public float Thinnest;
+    }
 
     /// <summary>
     /// How far a body can go in the coming step, at most, from its velocities and, for a dynamic body, gravity and
@@ -42,47 +60,77 @@ internal sealed class ContinuousSweeps
         return (speed + push * aDt) * aDt;
     }
 
-    /// <summary>
-    /// Sets the sweep of every continuous body of the list for the coming step. Returns whether any body is fast
-    /// for its own size: when none is, no pair can tunnel, against fixed bodies neither, and the step needs no sweep.
-    /// </summary>
-    public bool Choose(World aWorld, List<Rigidbody> aBodies, float aDt)
+    /// <summary>Starts the choice of the coming step; every body of the world is then <see cref="Note"/>d once, in its order.</summary>
+    public void Begin(World aWorld, float aDt)
     {
-        bool anyFast = false;
-        float gravity = aWorld.Gravity.Length();
+        _anyFast = false;
+        _gravity = aWorld.Gravity.Length();
+        _dt = aDt;
         _fastPlain.Clear();
         _continuous.Clear();
-        foreach (var rb in aBodies)
+        (_swept, _sweeping) = (_sweeping, _swept);
+        _sweeping.Clear();
+    }
+
+    /// <summary>
+    /// Takes one body's coming step, with its velocities as they go into the step: a fast continuous body is swept,
+    /// a fast plain one is looked at in <see cref="Choose"/>. The forces noted on it are used up.
+    /// </summary>
+    public void Note(Rigidbody aRb, Body aBody)
+    {
+        if (!aRb.ShapesMeasured)
         {
-            var body = rb.Body;
-            if (body == null) continue;
-            if (!rb.ShapesMeasured)
-            {
-                (rb.Thinnest, rb.Reach) = Measure(body);
-                rb.ShapesMeasured = true;
-            }
-            rb.StepTravel = Travel(body, rb, gravity, aDt);
-            rb.SweepChosen = false;
-            if (rb.ContinuousCollision && body.BodyType == BodyType.Dynamic && body.Enabled) _continuous.Add(rb);
-            if (!(rb.StepTravel > Share * rb.Thinnest)) continue;
-            anyFast = true;
-            // The library sweeps every dynamic body against a kinematic one whenever it sweeps at all.
-            if (body.BodyType != BodyType.Dynamic) continue;
-            if (rb.ContinuousCollision) rb.SweepChosen = true;
-            else _fastPlain.Add(rb);
+            (aRb.Thinnest, aRb.Reach) = Measure(aBody);
+            aRb.ShapesMeasured = true;
         }
-        if (_fastPlain.Count > 0) MeasureContinuousBoxes(aWorld);
-        foreach (var rb in _fastPlain) rb.SweepChosen = ReachesContinuous(aWorld, rb);
-        foreach (var rb in aBodies)
+        aRb.StepTravel = Travel(aBody, aRb, _gravity, _dt);
+        aRb.StepForce = 0f;
+        aRb.SweepChosen = false;
+        if (aRb.ContinuousCollision && aBody.BodyType == BodyType.Dynamic && aBody.Enabled) _continuous.Add(aRb);
+        if (!(aRb.StepTravel > Share * aRb.Thinnest)) return;
+        _anyFast = true;
+        // The library sweeps every dynamic body against a kinematic one whenever it sweeps at all.
+        if (aBody.BodyType != BodyType.Dynamic) return;
+        if (aRb.ContinuousCollision) Sweep(aRb);
+        else _fastPlain.Add(aRb);
+    }
+
+    private void Sweep(Rigidbody aRb)
+    {
+        aRb.SweepChosen = true;
+        _sweeping.Add(aRb);
+    }
+
+    /// <summary>
+    /// Sets the sweep of every body noted for the coming step. Returns whether any body is fast for its own size:
+    /// when none is, no pair can tunnel, against fixed bodies neither, and the step needs no sweep.
+    /// </summary>
+    public bool Choose(World aWorld)
+    {
+        if (_fastPlain.Count > 0)
         {
-            rb.StepForce = 0f;
-            if (rb.Body is { } body && body.IsBullet != rb.SweepChosen) body.IsBullet = rb.SweepChosen;
+            MeasureContinuousBoxes(aWorld);
+            foreach (var rb in _fastPlain)
+                if (ReachesContinuous(rb)) Sweep(rb);
         }
-        return anyFast;
+        foreach (var rb in _swept)
+            if (!rb.SweepChosen && rb.Body is { IsBullet: true } body) body.IsBullet = false;
+        foreach (var rb in _sweeping)
+            if (rb.Body is { IsBullet: false } body) body.IsBullet = true;
+        return _anyFast;
+    }
+
+    /// <summary>Forgets the bodies of a world that is gone.</summary>
+    public void Clear()
+    {
+        _fastPlain.Clear();
+        _continuous.Clear();
+        _swept.Clear();
+        _sweeping.Clear();
     }
 
     /// <summary>Whether the fast body can reach a continuous body in the step, fast enough together to pass through it.</summary>
-    private bool ReachesContinuous(World aWorld, Rigidbody aFast)
+    private bool ReachesContinuous(Rigidbody aFast)
     {
         var body = aFast.Body!;
         bool any = false;
@@ -101,57 +149,47 @@ internal sealed class ContinuousSweeps
         float grow = 2f * aFast.StepTravel + nkast.Aether.Physics2D.Settings.AABBExtension;
         box.LowerBound -= new AVector2(grow, grow);
         box.UpperBound += new AVector2(grow, grow);
-        var broadPhase = aWorld.ContactManager.BroadPhase;
         for (int i = 0; i < _continuous.Count; i++)
         {
-            var rb = _continuous[i];
-            if (rb.Body == body || !(aFast.StepTravel + rb.StepTravel > Share * (aFast.Thinnest + rb.Thinnest))) continue;
-            var around = _continuousBoxes[i];
-            if (AABB.TestOverlap(ref around, ref box) && AnyFixtureIn(broadPhase, rb.Body!, ref box)) return true;
-        }
-        return false;
-    }
-
-    /// <summary>Whether a solid fixture of the body overlaps the box as the broad phase holds it.</summary>
-    private static bool AnyFixtureIn(IBroadPhase aBroadPhase, Body aBody, ref AABB aBox)
-    {
-        foreach (var f in aBody.FixtureList)
-        {
-            if (f.IsSensor) continue;
-            for (int i = 0; i < f.ProxyCount; i++)
-            {
-                aBroadPhase.GetFatAABB(f.Proxies[i].ProxyId, out var fat);
-                if (AABB.TestOverlap(ref fat, ref aBox)) return true;
-            }
+            ref var target = ref _targets[i];
+            if (target.Body == body || !(aFast.StepTravel + target.Travel > Share * (aFast.Thinnest + target.Thinnest))) continue;
+            if (!AABB.TestOverlap(ref target.Around, ref box)) continue;
+            for (int k = target.First, end = target.First + target.Count; k < end; k++)
+                if (AABB.TestOverlap(ref _fixtureBoxes[k], ref box)) return true;
         }
         return false;
     }
 
     /// <summary>
-    /// The box round each continuous body's solid fixtures as the broad phase holds them, so a fast body far from a
-    /// continuous body is settled without looking at that body's fixtures one by one.
+    /// The boxes of each continuous body's solid fixtures as the broad phase holds them, and the box round them, so
+    /// a fast body far from a continuous body is settled without looking at that body's fixtures one by one.
     /// </summary>
     private void MeasureContinuousBoxes(World aWorld)
     {
-        _continuousBoxes.Clear();
         var broadPhase = aWorld.ContactManager.BroadPhase;
-        foreach (var rb in _continuous)
+        if (_targets.Length < _continuous.Count) _targets = new Target[Math.Max(_continuous.Count, 2 * _targets.Length)];
+        int boxes = 0;
+        for (int c = 0; c < _continuous.Count; c++)
         {
-            bool any = false;
-            var box = default(AABB);
-            foreach (var f in rb.Body!.FixtureList)
+            var rb = _continuous[c];
+            var body = rb.Body!;
+            int first = boxes;
+            var around = default(AABB);
+            foreach (var f in body.FixtureList)
             {
                 if (f.IsSensor) continue;
                 for (int i = 0; i < f.ProxyCount; i++)
                 {
                     broadPhase.GetFatAABB(f.Proxies[i].ProxyId, out var fat);
-                    if (!any) { box = fat; any = true; }
-                    else box.Combine(ref fat);
+                    if (boxes == _fixtureBoxes.Length) Array.Resize(ref _fixtureBoxes, 2 * boxes);
+                    _fixtureBoxes[boxes++] = fat;
+                    if (boxes == first + 1) around = fat;
+                    else around.Combine(ref fat);
                 }
             }
             // A body with no solid fixture in the broad phase gets a box nothing overlaps.
-            if (!any) box = new AABB(new AVector2(float.MaxValue, float.MaxValue), new AVector2(float.MaxValue, float.MaxValue));
-            _continuousBoxes.Add(box);
+            if (boxes == first) around = new AABB(new AVector2(float.MaxValue, float.MaxValue), new AVector2(float.MaxValue, float.MaxValue));
+            _targets[c] = new Target { Body = body, Around = around, First = first, Count = boxes - first, Travel = rb.StepTravel, Thinnest = rb.Thinnest };
         }
     }
 

@@ -25,7 +25,8 @@ internal sealed class KinematicContacts
 
     public KinematicContacts() => _collect = f => { _candidates.Add(f); return true; };
 
-    public void Run(World world, IReadOnlyList<Rigidbody> bodies, ContactTracker tracker)
+    /// <summary>Tests the shapes of the kinematic bodies among <paramref name="bodies"/> against what lies around them.</summary>
+    public void Run(World world, List<Rigidbody> bodies, ContactTracker tracker)
     {
         for (int i = 0; i < bodies.Count; i++)
         {

@@ -33,6 +33,7 @@ internal sealed class PhysicsModule : EngineModule
     private readonly ContactTracker _contacts = new();
     private readonly KinematicContacts _kinematic = new();
     private readonly ContinuousSweeps _sweeps = new();
+    private readonly List<Rigidbody> _kinematicBodies = new();
     private readonly PhysicsQueries _queries = new();
     private readonly PointerRouter _pointer = new();
     private readonly HashSet<Joint> _warnedJoints = new();
@@ -96,16 +97,22 @@ internal sealed class PhysicsModule : EngineModule
         _contacts.BeginStep();
         Sync();
         float dt = Time.FixedDeltaTime;
+        // One walk over the bodies before the step: what the step starts from, its sweeps, and the kinematic bodies
+        // whose touches are tested after it (no game code runs until then, so none changes kind).
+        _sweeps.Begin(World, dt);
+        _kinematicBodies.Clear();
         foreach (var rb in _bodies)
         {
             var body = rb.Body!;
             rb.PreStepVelocity = body.LinearVelocity.ToVector2();
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) BeginKinematicMove(rb, body, dt);
+            _sweeps.Note(rb, body);
+            if (body.BodyType == BodyType.Kinematic && body.Enabled) _kinematicBodies.Add(rb);
         }
         StepWorld(dt);
         WriteBack();
         _contacts.Gather();
-        _kinematic.Run(World, _bodies, _contacts);
+        _kinematic.Run(World, _kinematicBodies, _contacts);
         _contacts.Dispatch();
     }
 
@@ -116,12 +123,12 @@ internal sealed class PhysicsModule : EngineModule
     internal Action<bool>? SweepsChosen;
 
     /// <summary>
-    /// One step of the library's world, with this step's sweeps chosen. The library's switch for sweeps is one for
-    /// the process: it is on again after the step.
+    /// One step of the library's world, with this step's sweeps chosen from the bodies noted before it. The
+    /// library's switch for sweeps is one for the process: it is on again after the step.
     /// </summary>
-    internal void StepWorld(float dt)
+    private void StepWorld(float dt)
     {
-        bool sweep = _sweeps.Choose(World, _bodies, dt);
+        bool sweep = _sweeps.Choose(World);
         SweepsChosen?.Invoke(sweep);
         long before = Stopwatch.GetTimestamp();
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweep;
@@ -147,6 +154,8 @@ internal sealed class PhysicsModule : EngineModule
         _movedColliders.Clear();
         _rebuiltColliders.Clear();
         _refilter.Clear();
+        _sweeps.Clear();
+        _kinematicBodies.Clear();
         Transform.ForgetMovedRoots();
         _worldAnchor = null;
         World = new World(DefaultGravity.ToAether());
