@@ -23,31 +23,31 @@ public sealed class AnimationClip
     internal abstract record Track(string Path)
     {
         public abstract float EndTime { get; }
-        public abstract void Apply(GameObject target, float time);
+        public abstract void Apply(Transform target, float time);
     }
 
     private sealed record CurveTrack(string Path, AnimatedProperty Property, AnimationCurve Curve) : Track(Path)
     {
         public override float EndTime => Curve.EndTime;
 
-        public override void Apply(GameObject target, float time)
+        public override void Apply(Transform target, float time)
         {
             float v = Curve.Evaluate(time);
-            var t = target.Transform;
+            var t = target;
             // A value the transform already has is not set again: nothing moved.
             switch (Property)
             {
-                case AnimatedProperty.PositionX: if (t.LocalPosition.X != v) t.LocalPosition = t.LocalPosition with { X = v }; break;
-                case AnimatedProperty.PositionY: if (t.LocalPosition.Y != v) t.LocalPosition = t.LocalPosition with { Y = v }; break;
-                case AnimatedProperty.PositionZ: if (t.LocalPosition.Z != v) t.LocalPosition = t.LocalPosition with { Z = v }; break;
-                case AnimatedProperty.RotationX: if (t.LocalEulerAngles.X != v) t.LocalEulerAngles = t.LocalEulerAngles with { X = v }; break;
-                case AnimatedProperty.RotationY: if (t.LocalEulerAngles.Y != v) t.LocalEulerAngles = t.LocalEulerAngles with { Y = v }; break;
-                case AnimatedProperty.RotationZ: if (t.LocalEulerAngles.Z != v) t.LocalEulerAngles = t.LocalEulerAngles with { Z = v }; break;
-                case AnimatedProperty.ScaleX: if (t.LocalScale.X != v) t.LocalScale = t.LocalScale with { X = v }; break;
-                case AnimatedProperty.ScaleY: if (t.LocalScale.Y != v) t.LocalScale = t.LocalScale with { Y = v }; break;
-                case AnimatedProperty.ScaleZ: if (t.LocalScale.Z != v) t.LocalScale = t.LocalScale with { Z = v }; break;
+                case AnimatedProperty.PositionX: { var p = t.LocalPosition; if (p.X != v) t.LocalPosition = p with { X = v }; break; }
+                case AnimatedProperty.PositionY: { var p = t.LocalPosition; if (p.Y != v) t.LocalPosition = p with { Y = v }; break; }
+                case AnimatedProperty.PositionZ: { var p = t.LocalPosition; if (p.Z != v) t.LocalPosition = p with { Z = v }; break; }
+                case AnimatedProperty.RotationX: { var e = t.LocalEulerAngles; if (e.X != v) t.LocalEulerAngles = e with { X = v }; break; }
+                case AnimatedProperty.RotationY: { var e = t.LocalEulerAngles; if (e.Y != v) t.LocalEulerAngles = e with { Y = v }; break; }
+                case AnimatedProperty.RotationZ: { var e = t.LocalEulerAngles; if (e.Z != v) t.LocalEulerAngles = e with { Z = v }; break; }
+                case AnimatedProperty.ScaleX: { var s = t.LocalScale; if (s.X != v) t.LocalScale = s with { X = v }; break; }
+                case AnimatedProperty.ScaleY: { var s = t.LocalScale; if (s.Y != v) t.LocalScale = s with { Y = v }; break; }
+                case AnimatedProperty.ScaleZ: { var s = t.LocalScale; if (s.Z != v) t.LocalScale = s with { Z = v }; break; }
                 default:
-                    if (target.GetComponent<IColorTarget>() is not { } c) return;
+                    if (target.GameObject.GetComponent<IColorTarget>() is not { } c) return;
                     c.Color = Property switch
                     {
                         AnimatedProperty.ColorR => c.Color with { R = v },
@@ -63,14 +63,14 @@ public sealed class AnimationClip
     private sealed record SetterTrack(string Path, Action<GameObject, float> Setter, AnimationCurve Curve) : Track(Path)
     {
         public override float EndTime => Curve.EndTime;
-        public override void Apply(GameObject target, float time) => Setter(target, Curve.Evaluate(time));
+        public override void Apply(Transform target, float time) => Setter(target.GameObject, Curve.Evaluate(time));
     }
 
     private sealed record StepTrack<T>(string Path, (float Time, T Value)[] Keys, Action<GameObject, T> Setter) : Track(Path)
     {
         public override float EndTime => Keys.Length == 0 ? 0f : Keys[^1].Time;
 
-        public override void Apply(GameObject target, float time)
+        public override void Apply(Transform target, float time)
         {
             if (Keys.Length == 0) return;
             var value = Keys[0].Value;
@@ -79,11 +79,13 @@ public sealed class AnimationClip
                 if (t > time) break;
                 value = v;
             }
-            Setter(target, value);
+            Setter(target.GameObject, value);
         }
     }
 
     private readonly List<Track> _tracks = new();
+    // The tracks as an array for the animators' every-frame walk, taken again after a track is added.
+    private Track[]? _trackArray;
     private readonly float? _length;
 
     public AnimationClip(string name, bool loop = false, float? length = null)
@@ -100,19 +102,26 @@ public sealed class AnimationClip
     /// <summary>Where the last track ends; asked every frame the clip plays, so it is a plain loop.</summary>
     private float EndOfTracks()
     {
-        if (_tracks.Count == 0) return 0f;
-        float end = _tracks[0].EndTime;
-        for (int i = 1; i < _tracks.Count; i++) end = MathF.Max(end, _tracks[i].EndTime);
+        var tracks = Tracks;
+        if (tracks.Length == 0) return 0f;
+        float end = tracks[0].EndTime;
+        for (int i = 1; i < tracks.Length; i++) end = MathF.Max(end, tracks[i].EndTime);
         return end;
     }
 
-    internal List<Track> Tracks => _tracks;
+    internal Track[] Tracks => _trackArray ??= _tracks.ToArray();
+
+    private AnimationClip Add(Track track)
+    {
+        _tracks.Add(track);
+        _trackArray = null;
+        return this;
+    }
 
     /// <summary>Keys a property of the object at <paramref name="path"/> with a curve.</summary>
     public AnimationClip Curve(string path, AnimatedProperty property, AnimationCurve curve)
     {
-        _tracks.Add(new CurveTrack(path, property, curve));
-        return this;
+        return Add(new CurveTrack(path, property, curve));
     }
 
     /// <summary>Keys the local position's x and y together.</summary>
@@ -126,27 +135,24 @@ public sealed class AnimationClip
     /// <summary>Keys anything through a setter (a UI widget's alpha, say).</summary>
     public AnimationClip Custom(string path, Action<GameObject, float> setter, AnimationCurve curve)
     {
-        _tracks.Add(new SetterTrack(path, setter, curve));
-        return this;
+        return Add(new SetterTrack(path, setter, curve));
     }
 
     /// <summary>Swaps the sprite of the object's <see cref="ISpriteTarget"/> at the given times.</summary>
     public AnimationClip Sprites(string path, params (float Time, string Sprite)[] keys)
     {
-        _tracks.Add(new StepTrack<string>(path, keys.OrderBy(k => k.Time).ToArray(), (go, name) =>
+        return Add(new StepTrack<string>(path, keys.OrderBy(k => k.Time).ToArray(), (go, name) =>
         {
             if (go.GetComponent<ISpriteTarget>() is { } s) s.SpriteName = name;
         }));
-        return this;
     }
 
     /// <summary>Switches the object on and off at the given times.</summary>
     public AnimationClip Active(string path, params (float Time, bool Active)[] keys)
     {
-        _tracks.Add(new StepTrack<bool>(path, keys.OrderBy(k => k.Time).ToArray(), (go, on) =>
+        return Add(new StepTrack<bool>(path, keys.OrderBy(k => k.Time).ToArray(), (go, on) =>
         {
             if (go.ActiveSelf != on) go.SetActive(on);
         }));
-        return this;
     }
 }

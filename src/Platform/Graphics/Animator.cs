@@ -14,7 +14,7 @@ public sealed class Animator : Behaviour
 {
     private readonly Dictionary<string, AnimationClip> _clips = new(StringComparer.Ordinal);
     /// <summary>The object each track of the current clip keys, found once and again only when it is gone.</summary>
-    private GameObject?[] _targets = Array.Empty<GameObject?>();
+    private Transform?[] _targets = Array.Empty<Transform?>();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private bool _ended;
     private float _time;
@@ -95,16 +95,23 @@ public sealed class Animator : Behaviour
         float before = _time;
         _time = Math.Max(0f, _time + dt);
         int cycles = 0;
+        float at = _time;
         if (length > 0f)
         {
-            if (clip.Loop) cycles = Math.Max(0, (int)MathF.Floor(_time / length) - (int)MathF.Floor(before / length));
+            if (clip.Loop)
+            {
+                // The loops done so far serve both the cycles ended and where in its cycle the clip is.
+                float loops = MathF.Floor(_time / length);
+                cycles = Math.Max(0, (int)loops - (int)MathF.Floor(before / length));
+                at = _time - loops * length;
+            }
             else if (_time >= length)
             {
-                _time = length;
+                at = _time = length;
                 _ended = true;
             }
         }
-        Apply();
+        ApplyAt(clip, at);
         if (_ended) EventClipEnd?.Invoke(this, clip.Name);
         for (int i = 0; i < cycles && CurrentClip == clip; i++) EventClipEnd?.Invoke(this, clip.Name);
     }
@@ -115,24 +122,29 @@ public sealed class Animator : Behaviour
         var clip = CurrentClip;
         if (clip == null) return;
         float length = clip.Length;
-        float t = clip.Loop && length > 0f ? _time - MathF.Floor(_time / length) * length : _time;
+        ApplyAt(clip, clip.Loop && length > 0f ? _time - MathF.Floor(_time / length) * length : _time);
+    }
+
+    private void ApplyAt(AnimationClip clip, float t)
+    {
         var tracks = clip.Tracks;
-        if (_targets.Length < tracks.Count) Array.Resize(ref _targets, tracks.Count);
-        for (int i = 0; i < tracks.Count; i++)
+        if (_targets.Length < tracks.Length) Array.Resize(ref _targets, tracks.Length);
+        var targets = _targets;
+        for (int i = 0; i < tracks.Length; i++)
         {
             var track = tracks[i];
-            var target = _targets[i];
-            if (!target.IsAlive()) target = _targets[i] = Resolve(track.Path);
-            if (target == null) continue;
+            var target = targets[i];
+            if (target is null || target.IsDestroyed) target = targets[i] = Resolve(track.Path);
+            if (target is null) continue;
             try { track.Apply(target, t); }
             catch (Exception e) { Log.Exception(e, $"animation '{clip.Name}' of {this}"); }
         }
     }
 
-    private GameObject? Resolve(string path)
+    private Transform? Resolve(string path)
     {
-        var go = path.Length == 0 ? GameObject : Transform.Find(path)?.GameObject;
-        if (go == null && _reported.Add("path:" + path)) Log.Warning($"{this}: animation '{CurrentClip?.Name}' keys a missing object '{path}'");
-        return go;
+        var t = path.Length == 0 ? Transform : Transform.Find(path);
+        if (t == null && _reported.Add("path:" + path)) Log.Warning($"{this}: animation '{CurrentClip?.Name}' keys a missing object '{path}'");
+        return t;
     }
 }

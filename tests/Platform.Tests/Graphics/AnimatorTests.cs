@@ -130,4 +130,24 @@ public class AnimatorTests : GraphicsTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.NotEqual(20f, animator.Transform.Find("wing")!.LocalEulerAngles.Z);
     }
+
+    [Fact]
+    public void A_keyed_object_destroyed_and_made_again_is_found_again_and_a_track_added_later_plays()
+    {
+        var clip = new AnimationClip("grow", loop: true, length: 1f).Curve("Part", AnimatedProperty.ScaleX, AnimationCurve.Linear(0, 1, 1, 3));
+        var animator = MakeAnimator(clip);
+        var part = new GameObject("Part", animator.Transform);
+        animator.Play("grow");
+        Host.Step(30);
+        Assert.Equal(2f, part.Transform.LocalScale.X, 1);
+
+        EngineObject.Destroy(part);
+        Host.Step();
+        var again = new GameObject("Part", animator.Transform);
+        clip.Curve("", AnimatedProperty.PositionY, AnimationCurve.Linear(0, 0, 1, 4));
+        Host.Step(15);
+        Assert.NotEqual(1f, again.Transform.LocalScale.X);
+        Assert.InRange(animator.Transform.LocalPosition.Y, 0.5f, 4f);
+        Assert.Empty(Logged);
+    }
 }
