@@ -4,6 +4,8 @@ namespace Platform.Audio;
 public sealed class AudioMixerGroup
 {
     private float _volume;
+    // The volume as a gain, worked out when it is set: sounding sources ask for it every frame.
+    private float _gain = AudioMixer.DecibelsToLinear(0f);
 
     internal AudioMixerGroup(AudioMixer mixer, string name, AudioMixerGroup? parent)
     {
@@ -20,11 +22,15 @@ public sealed class AudioMixerGroup
     public float VolumeDecibels
     {
         get => _volume;
-        set => _volume = float.IsNaN(value) ? AudioMixer.SilentDecibels : value;
+        set
+        {
+            _volume = float.IsNaN(value) ? AudioMixer.SilentDecibels : value;
+            _gain = AudioMixer.DecibelsToLinear(_volume);
+        }
     }
 
     /// <summary>The gain of this group and every group above it.</summary>
-    public float EffectiveGain => AudioMixer.DecibelsToLinear(_volume) * (Parent?.EffectiveGain ?? 1f);
+    public float EffectiveGain => _gain * (Parent?.EffectiveGain ?? 1f);
 
     public override string ToString() => $"AudioMixerGroup({Mixer.Name}/{Name})";
 }

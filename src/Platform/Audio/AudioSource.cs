@@ -10,8 +10,11 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    private readonly List<(int Voice, float Scale)> _oneShots = new();
+    // Each voice with the gain and pitch it was last given: a voice is set again only when one of them changes.
+    private readonly List<(int Voice, float Scale, float Gain, float Pitch)> _oneShots = new();
     private int _voice;
+    private float _voiceGain;
+    private float _voicePitch;
     private float _volume = 1f;
     private float _pitch = 1f;
 
@@ -49,7 +52,7 @@ public sealed class AudioSource : Behaviour
         {
             var backend = AudioSystem.Backend;
             if (_voice != 0 && backend.IsPlaying(_voice)) return true;
-            foreach (var (v, _) in _oneShots)
+            foreach (var (v, _, _, _) in _oneShots)
                 if (backend.IsPlaying(v)) return true;
             return false;
         }
@@ -68,7 +71,9 @@ public sealed class AudioSource : Behaviour
         if (!CanPlay(Clip)) return;
         var backend = AudioSystem.Backend;
         if (_voice != 0) backend.Stop(_voice);
-        _voice = backend.Play(Clip!, Gain(1f), _pitch, Loop);
+        _voiceGain = Gain(1f);
+        _voicePitch = _pitch;
+        _voice = backend.Play(Clip!, _voiceGain, _voicePitch, Loop);
     }
 
     /// <summary>Plays a clip over whatever is playing, at <paramref name="volumeScale"/> of the source's volume.</summary>
@@ -76,8 +81,9 @@ public sealed class AudioSource : Behaviour
     {
         if (!CanPlay(clip)) return;
         float scale = Math.Clamp(volumeScale, 0f, 1f);
-        int v = AudioSystem.Backend.Play(clip!, Gain(scale), _pitch, false);
-        if (v != 0) _oneShots.Add((v, scale));
+        float gain = Gain(scale);
+        int v = AudioSystem.Backend.Play(clip!, gain, _pitch, false);
+        if (v != 0) _oneShots.Add((v, scale, gain, _pitch));
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -86,7 +92,7 @@ public sealed class AudioSource : Behaviour
         var backend = AudioSystem.Backend;
         if (_voice != 0) backend.Stop(_voice);
         _voice = 0;
-        foreach (var (v, _) in _oneShots) backend.Stop(v);
+        foreach (var (v, _, _, _) in _oneShots) backend.Stop(v);
         _oneShots.Clear();
     }
 
@@ -107,14 +113,29 @@ public sealed class AudioSource : Behaviour
         var backend = AudioSystem.Backend;
         if (_voice != 0)
         {
-            if (backend.IsPlaying(_voice)) backend.SetVoice(_voice, Gain(1f), _pitch);
-            else _voice = 0;
+            if (!backend.IsPlaying(_voice)) _voice = 0;
+            else
+            {
+                float gain = Gain(1f);
+                if (gain != _voiceGain || _pitch != _voicePitch)
+                {
+                    _voiceGain = gain;
+                    _voicePitch = _pitch;
+                    backend.SetVoice(_voice, gain, _pitch);
+                }
+            }
         }
         for (int i = _oneShots.Count - 1; i >= 0; i--)
         {
-            var (v, scale) = _oneShots[i];
-            if (backend.IsPlaying(v)) backend.SetVoice(v, Gain(scale), _pitch);
-            else _oneShots.RemoveAt(i);
+            var (v, scale, given, pitch) = _oneShots[i];
+            if (!backend.IsPlaying(v)) _oneShots.RemoveAt(i);
+            else
+            {
+                float gain = Gain(scale);
+                if (gain == given && _pitch == pitch) continue;
+                _oneShots[i] = (v, scale, gain, _pitch);
+                backend.SetVoice(v, gain, _pitch);
+            }
         }
     }
 

@@ -83,6 +83,36 @@ public class AudioSourceTests : EngineTest
     }
 
     [Fact]
+    public void A_sounding_voice_is_set_again_only_when_its_gain_or_pitch_changes()
+    {
+        var mixer = new AudioMixer("AudioMixer");
+        var group = mixer.AddGroup("Sounds", exposedVolume: "soundsValume");
+        var source = MakeSource();
+        source.OutputGroup = group;
+        source.Clip = _half;
+        source.Loop = true;
+        source.Play();
+        source.PlayOneShot(_half, 0.5f);
+        Host.Step(10);
+        Assert.Equal(0, _backend.Sets);
+
+        source.Volume = 0.5f;
+        Host.Step(3);
+        Assert.Equal(2, _backend.Sets);
+        Assert.Equal(0.25f, _backend.LastVolume, 3);
+
+        source.Pitch = 1.5f;
+        Host.Step(3);
+        Assert.Equal(4, _backend.Sets);
+
+        mixer.SetFloat("soundsValume", -6.0206f);
+        Host.Step();
+        Assert.Equal(6, _backend.Sets);
+        Assert.Equal(0.125f, _backend.LastVolume, 3);
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void One_shots_overlap_and_disabling_the_source_silences_everything()
     {
         var source = MakeSource();
@@ -133,8 +163,11 @@ public class AudioSourceTests : EngineTest
             return _inner.Play(clip, volume, pitch, loop);
         }
 
+        public int Sets { get; private set; }
+
         public void SetVoice(int voice, float volume, float pitch)
         {
+            Sets++;
             LastVolume = volume;
             _inner.SetVoice(voice, volume, pitch);
         }
