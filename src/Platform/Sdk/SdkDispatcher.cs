@@ -54,10 +54,8 @@ public static class SdkDispatcher
         private readonly ConcurrentQueue<(Action Action, int Generation)> _fromWorkers = new();
         private long _sequence;
 
-        public readonly List<Action> FrameHandlers = new();
-        public readonly List<Action> Flushes = new();
-        private readonly List<Action> _handlersNow = new();
-        private readonly List<Action> _flushesNow = new();
+        public readonly ActionList FrameHandlers = new();
+        public readonly ActionList Flushes = new();
 
         public int Generation { get; private set; } = Interlocked.Increment(ref _generations);
 
@@ -80,11 +78,21 @@ public static class SdkDispatcher
 
         protected internal override void PointerPhase()
         {
-            // Worker results are taken in once, at the start, so one finished during this phase waits a frame.
+            if (!_fromWorkers.IsEmpty) TakeFromWorkers();
+            if (_items.Count > 0) RunDue();
+            FrameHandlers.RunAll("an SDK frame handler");
+        }
+
+        /// <summary>Worker results are taken in once, at the start, so one finished during this phase waits a frame.</summary>
+        private void TakeFromWorkers()
+        {
             int handedOver = _fromWorkers.Count;
             for (int i = 0; i < handedOver && _fromWorkers.TryDequeue(out var w); i++)
                 if (w.Generation == Generation) _items.Add(new Item(w.Action, Time.FrameCount - 1, Time.UnscaledTime, _sequence++));
+        }
 
+        private void RunDue()
+        {
             _due.Clear();
             int frame = Time.FrameCount;
             double now = Time.UnscaledTime;
@@ -103,29 +111,9 @@ public static class SdkDispatcher
                 catch (Exception e) { Log.Exception(e, "an SDK callback"); }
             }
             _due.Clear();
-
-            RunAll(FrameHandlers, _handlersNow, "an SDK frame handler");
         }
 
-        /// <summary>Runs the actions as they were listed at the start: one may add or remove others while they run.</summary>
-        private static void RunAll(List<Action> actions, List<Action> snapshot, string what)
-        {
-            snapshot.AddRange(actions);
-            try
-            {
-                foreach (var action in snapshot)
-                {
-                    try { action(); }
-                    catch (Exception e) { Log.Exception(e, what); }
-                }
-            }
-            finally { snapshot.Clear(); }
-        }
-
-        protected internal override void FrameEnd()
-        {
-            RunAll(Flushes, _flushesNow, "flushing an SDK log");
-        }
+        protected internal override void FrameEnd() => Flushes.RunAll("flushing an SDK log");
 
         protected internal override void Reset()
         {
@@ -139,5 +127,63 @@ public static class SdkDispatcher
         }
 
         private readonly record struct Item(Action Action, int PostedFrame, double DueAt, long Sequence);
+    }
+
+    /// <summary>
+    /// Actions run every frame as they were listed when the run started: one may add or remove others while they
+    /// run. The list is copied for a run only after it changed, into the same array while it has room.
+    /// </summary>
+    private sealed class ActionList
+    {
+        private readonly List<Action> _actions = new();
+        private Action[] _run = Array.Empty<Action>();
+        private int _runCount;
+        private bool _changed;
+        private int _running;
+
+        public void Add(Action action)
+        {
+            _actions.Add(action);
+            _changed = true;
+        }
+
+        public void Remove(Action action) => _changed |= _actions.Remove(action);
+
+        public bool Contains(Action action) => _actions.Contains(action);
+
+        public void Clear()
+        {
+            _actions.Clear();
+            _changed = true;
+        }
+
+        public void RunAll(string what)
+        {
+            if (_changed) TakeRun();
+            var run = _run;
+            _running++;
+            try
+            {
+                for (int i = 0, n = _runCount; i < n; i++)
+                {
+                    try { run[i](); }
+                    catch (Exception e) { Log.Exception(e, what); }
+                }
+            }
+            finally { _running--; }
+        }
+
+        /// <summary>
+        /// A change made during a run marks the list; the run goes on over the actions it started with. A run started
+        /// inside another (an action that resets the engine flushes) takes a fresh array, leaving the outer one alone.
+        /// </summary>
+        private void TakeRun()
+        {
+            _changed = false;
+            if (_run.Length < _actions.Count || _running > 0) _run = new Action[_actions.Count];
+            else Array.Clear(_run, _actions.Count, _runCount - Math.Min(_runCount, _actions.Count));
+            _actions.CopyTo(_run);
+            _runCount = _actions.Count;
+        }
     }
 }

@@ -96,6 +96,35 @@ public sealed class SdkDispatcherTests : SdkTest
         Assert.Equal("late handler True", _ran[^1]);
     }
 
+    [Fact]
+    public void Frame_handlers_run_as_listed_when_the_frame_began_and_changes_made_while_they_run_count_from_the_next()
+    {
+        Action? late = null, added = null, gone = null;
+        late = () => _ran.Add($"late@{Time.FrameCount}");
+        added = () => _ran.Add($"added@{Time.FrameCount}");
+        gone = () => _ran.Add($"gone@{Time.FrameCount}");
+        Action first = () =>
+        {
+            if (Time.FrameCount != 2) return;
+            SdkDispatcher.RemoveFrameHandler(gone);
+            SdkDispatcher.AddFrameHandler(added);
+            throw new InvalidOperationException("boom");
+        };
+        Host.Step();
+        SdkDispatcher.AddFrameHandler(first);
+        SdkDispatcher.AddFrameHandler(gone);
+        SdkDispatcher.AddFrameHandler(late);
+        Host.Step(3);
+        Assert.Equal(new[] { "gone@2", "late@2", "late@3", "added@3", "late@4", "added@4" }, _ran);
+        Assert.Contains(Logged, l => l.Contains("boom"));
+
+        SdkDispatcher.RemoveFrameHandler(late);
+        SdkDispatcher.RemoveFrameHandler(added);
+        _ran.Clear();
+        Host.Step(2);
+        Assert.Empty(_ran);
+    }
+
     private IEnumerator Wait(SdkOperation<int> op)
     {
         yield return op;
