@@ -11,7 +11,10 @@ namespace Platform.UI;
 public sealed class UIModule : EngineModule
 {
     private readonly UIInputRouter _router = new();
-    private readonly List<UIRoot> _roots = new();
+    // The roots as of the last change of the enabled roots; layout may switch roots on or off, and the copy is
+    // taken again at the start of the next layout pass, so a pass walks the roots of its start.
+    private UIRoot[] _roots = Array.Empty<UIRoot>();
+    private int _rootsVersion = -1;
 
     /// <summary>Lower than the physics module's order, so a press the UI takes never reaches world colliders.</summary>
     public override int Order => -100;
@@ -27,34 +30,33 @@ public sealed class UIModule : EngineModule
     protected internal override void BeforeLateUpdate()
     {
         var render = Rendering.Module;
-        // Layout may switch roots on or off; the roots of the frame's start are laid out.
-        _roots.Clear();
-        _roots.AddRange(UIRoot.All);
-        try
+        if (_rootsVersion != UIRoot.AllVersion)
         {
-            foreach (var root in _roots)
+            _rootsVersion = UIRoot.AllVersion;
+            _roots = UIRoot.All.ToArray();
+        }
+        foreach (var root in _roots)
+        {
+            render?.AddPass(root);
+            var widgets = root.Structure.LaidOut(UIChanges.Current());
+            for (int i = 0; i < widgets.Count; i++)
             {
-                render?.AddPass(root);
-                var widgets = root.Structure.LaidOut(UIChanges.Current());
-                for (int i = 0; i < widgets.Count; i++)
+                var (widget, anchored) = widgets[i];
+                if (widget.IsDestroyed) continue;
+                try
                 {
-                    var (widget, anchored) = widgets[i];
-                    if (widget.IsDestroyed) continue;
-                    try
-                    {
-                        if (anchored && !widget.LayoutIsCurrent()) widget.UpdateAnchors();
-                        widget.Layout();
-                    }
-                    catch (Exception ex) { Log.Exception(ex, $"layout of {widget}"); }
+                    if (anchored && !widget.LayoutIsCurrent()) widget.UpdateAnchors();
+                    widget.Layout();
                 }
+                catch (Exception ex) { Log.Exception(ex, $"layout of {widget}"); }
             }
         }
-        finally { _roots.Clear(); }
     }
 
     protected internal override void Reset()
     {
         _router.Clear();
         UIRoot.ResetAll();
+        _roots = Array.Empty<UIRoot>();
     }
 }

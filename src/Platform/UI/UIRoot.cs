@@ -51,6 +51,9 @@ public sealed class UIRoot : Behaviour, IRenderPass
     /// </summary>
     public static IReadOnlyList<UIRoot> All => ActiveRoots;
 
+    /// <summary>Bumped whenever <see cref="All"/> changes, so a copy of it is taken again only then.</summary>
+    internal static int AllVersion { get; private set; }
+
     public static UIRoot? First => ActiveRoots.Count > 0 ? ActiveRoots[0] : null;
 
     public const int DefaultOrder = 100;
@@ -70,6 +73,7 @@ public sealed class UIRoot : Behaviour, IRenderPass
             _order = value;
             UIChanges.Note();
             if (!ActiveRoots.Remove(this)) return;
+            AllVersion++;
             Insert(this);
             // The drawing module sorts a pass when it is added; the UI module adds it again before the next drawing.
             Rendering.Module?.RemovePass(this);
@@ -153,11 +157,12 @@ public sealed class UIRoot : Behaviour, IRenderPass
         int i = ActiveRoots.Count;
         while (i > 0 && ActiveRoots[i - 1].Order > root.Order) i--;
         ActiveRoots.Insert(i, root);
+        AllVersion++;
     }
 
     protected internal override void OnDisable()
     {
-        ActiveRoots.Remove(this);
+        if (ActiveRoots.Remove(this)) AllVersion++;
         Rendering.Module?.RemovePass(this);
     }
 
@@ -199,5 +204,9 @@ public sealed class UIRoot : Behaviour, IRenderPass
         return new PixelRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
     }
 
-    internal static void ResetAll() => ActiveRoots.Clear();
+    internal static void ResetAll()
+    {
+        ActiveRoots.Clear();
+        AllVersion++;
+    }
 }
