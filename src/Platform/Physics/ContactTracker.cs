@@ -52,11 +52,17 @@ internal sealed class ContactTracker
 
     private enum Kind { Enter, Stay, Exit }
 
+    /// <summary>A message to send, with the pair's serials at hand for the sort.</summary>
+    private readonly record struct Event(Pair Pair, long SerialA, long SerialB, Kind Kind, bool Trigger)
+    {
+        public Event(Pair aPair, Kind aKind, bool aTrigger) : this(aPair, aPair.SerialA, aPair.SerialB, aKind, aTrigger) { }
+    }
+
     private readonly Dictionary<(long, long), Pair> _pairs = new();
     private readonly List<Pair> _active = new();
     private readonly Stack<Pair> _spare = new();
-    private List<(Pair Pair, Kind Kind, bool Trigger)> _events = new();
-    private List<(Pair Pair, Kind Kind, bool Trigger)> _sending = new();
+    private List<Event> _events = new();
+    private List<Event> _sending = new();
     private readonly List<Contact> _ordered = new();
     private readonly Func<Contact, bool> _begin;
     private readonly Action<Contact> _end;
@@ -177,7 +183,7 @@ internal sealed class ContactTracker
             if (pair.Reported && pair.Trigger != trigger)
             {
                 // The pair changed between trigger and solid: the old kind ends, the new one begins.
-                if (pair.Listened) _events.Add((pair, Kind.Exit, pair.Trigger));
+                if (pair.Listened) _events.Add(new Event(pair, Kind.Exit, pair.Trigger));
                 pair.Reported = false;
             }
             pair.Trigger = trigger;
@@ -248,14 +254,14 @@ internal sealed class ContactTracker
             bool seen = pair.SeenStep == _step || (!pair.Listened && pair.Contacts.Count > 0);
             if (seen)
             {
-                if (pair.Listened) _events.Add((pair, pair.Reported ? Kind.Stay : Kind.Enter, pair.Trigger));
+                if (pair.Listened) _events.Add(new Event(pair, pair.Reported ? Kind.Stay : Kind.Enter, pair.Trigger));
                 pair.Reported = true;
                 if (pair.Listened || pair.Contacts.Count == 0) _active[kept++] = pair;
                 else pair.Active = false;
                 continue;
             }
             if (pair.Reported && (WantedBySide(pair.A, pair.BodyA, ContactMessages) || WantedBySide(pair.B, pair.BodyB, ContactMessages)))
-                _events.Add((pair, Kind.Exit, pair.Trigger));
+                _events.Add(new Event(pair, Kind.Exit, pair.Trigger));
             pair.Active = false;
             _pairs.Remove((pair.SerialA, pair.SerialB));
             if (pair.Contacts.Count == 0) Spare(pair);
@@ -268,10 +274,10 @@ internal sealed class ContactTracker
         (_events, _sending) = (_sending, _events);
         try
         {
-            foreach (var (pair, kind, trigger) in _sending)
+            foreach (var e in _sending)
             {
-                if (trigger) SendTrigger(pair, kind);
-                else SendCollision(pair, kind);
+                if (e.Trigger) SendTrigger(e.Pair, e.Kind);
+                else SendCollision(e.Pair, e.Kind);
             }
         }
         finally { _sending.Clear(); }
@@ -281,7 +287,7 @@ internal sealed class ContactTracker
     /// By the creation order of the two colliders; a pair that changed kind sends its exit before its enter. The
     /// events come in much the same order every step, so sorting by insertion is all but a single pass.
     /// </summary>
-    private static void SortEvents(List<(Pair Pair, Kind Kind, bool Trigger)> events)
+    private static void SortEvents(List<Event> events)
     {
         var span = CollectionsMarshal.AsSpan(events);
         for (int i = 1; i < span.Length; i++)
@@ -293,10 +299,10 @@ internal sealed class ContactTracker
         }
     }
 
-    private static int Compare((Pair Pair, Kind Kind, bool Trigger) x, (Pair Pair, Kind Kind, bool Trigger) y)
+    private static int Compare(in Event x, in Event y)
     {
-        int c = x.Pair.SerialA.CompareTo(y.Pair.SerialA);
-        if (c == 0) c = x.Pair.SerialB.CompareTo(y.Pair.SerialB);
+        int c = x.SerialA.CompareTo(y.SerialA);
+        if (c == 0) c = x.SerialB.CompareTo(y.SerialB);
         return c != 0 ? c : (x.Kind == Kind.Exit ? 0 : 1).CompareTo(y.Kind == Kind.Exit ? 0 : 1);
     }
 
@@ -354,19 +360,37 @@ internal sealed class ContactTracker
     private static bool WantedBySide(Collider c, Rigidbody? body, Message message)
     {
         if (!c.IsAttached) return false;
-        bool other = body != null && body.IsAttached && body.GameObject != c.GameObject;
         if (!ReferenceEquals(body, c.Owner))
-            return Messages.Wanted(c.GameObject, message) || (other && Messages.Wanted(body!.GameObject, message));
-        int version = World.ComponentsVersion;
-        if (c.MessagesVersion != version || !ReferenceEquals(c.MessagesOwner, body))
         {
-            c.OwnMessages = Messages.OfObject(c.GameObject);
-            c.BodyMessages = other ? Messages.OfObject(body!.GameObject) : Message.None;
-            c.MessagesVersion = version;
-            c.MessagesOwner = body;
+            bool other = body != null && body.IsAttached && body.GameObject != c.GameObject;
+            return Messages.Wanted(c.GameObject, message) || (other && Messages.Wanted(body!.GameObject, message));
         }
+        KnowMessages(c, body);
         return ((c.OwnMessages & message) != 0 && Live(c.GameObject)) ||
                ((c.BodyMessages & message) != 0 && Live(body!.GameObject));
+    }
+
+    /// <summary>Works out again what the collider's side takes when components changed since it was last worked out.</summary>
+    private static void KnowMessages(Collider c, Rigidbody? body)
+    {
+        int version = World.ComponentsVersion;
+        if (c.MessagesVersion == version && ReferenceEquals(c.MessagesOwner, body)) return;
+        bool other = body != null && body.IsAttached && body.GameObject != c.GameObject;
+        c.OwnMessages = Messages.OfObject(c.GameObject);
+        c.BodyMessages = other ? Messages.OfObject(body!.GameObject) : Message.None;
+        c.MessagesVersion = version;
+        c.MessagesOwner = body;
+    }
+
+    /// <summary>
+    /// Whether an object of the side may take the message: an object none of whose behaviours takes it is not
+    /// walked. A side whose body is not the collider's any more leaves it to the object.
+    /// </summary>
+    private static bool MayTake(Collider c, Rigidbody? body, Message message, bool ownObject)
+    {
+        if (!ReferenceEquals(body, c.Owner)) return true;
+        KnowMessages(c, body);
+        return ((ownObject ? c.OwnMessages : c.BodyMessages) & message) != 0;
     }
 
     private static bool Live(GameObject go) => !go.IsDestroyed && go.ActiveInHierarchy;
@@ -376,8 +400,10 @@ internal sealed class ContactTracker
         if (!c.IsAttached) return;
         var go = c.GameObject;
         var bodyObject = body != null && body.IsAttached ? body.GameObject : null;
-        Messages.Send(go, message, collision, other);
-        if (bodyObject != null && bodyObject != go) Messages.Send(bodyObject, message, collision, other);
+        if (MayTake(c, body, message, ownObject: true)) Messages.Send(go, message, collision, other);
+        // The own object's receivers may have changed components: the body's side is asked after them.
+        if (bodyObject != null && bodyObject != go && MayTake(c, body, message, ownObject: false))
+            Messages.Send(bodyObject, message, collision, other);
     }
 
     public void Clear()

@@ -95,14 +95,16 @@ internal sealed class PhysicsModule : EngineModule
     protected internal override void FixedStep()
     {
         _contacts.BeginStep();
-        Sync();
+        Sync(clearMoves: false);
         float dt = Time.FixedDeltaTime;
-        // One walk over the bodies before the step: what the step starts from, its sweeps, and the kinematic bodies
-        // whose touches are tested after it (no game code runs until then, so none changes kind).
+        // One walk over the bodies before the step: the end of the sync's look at their moves, what the step starts
+        // from, its sweeps, and the kinematic bodies whose touches are tested after it (no game code runs until
+        // then, so none changes kind).
         _sweeps.Begin(World, dt);
         _kinematicBodies.Clear();
         foreach (var rb in _bodies)
         {
+            ClearMove(rb);
             var body = rb.Body!;
             rb.PreStepVelocity = body.LinearVelocity.ToVector2();
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) BeginKinematicMove(rb, body, dt);
@@ -280,7 +282,13 @@ internal sealed class PhysicsModule : EngineModule
     }
 
     /// <summary>Applies every pending change of the scene to the world.</summary>
-    public void Sync()
+    public void Sync() => Sync(clearMoves: true);
+
+    /// <summary>
+    /// Applies every pending change of the scene to the world; without <paramref name="clearMoves"/> the caller
+    /// marks every body's moves as seen (<see cref="ClearMove"/>) before anything reads them.
+    /// </summary>
+    private void Sync(bool clearMoves)
     {
         if (_syncing) return;
         _syncing = true;
@@ -336,11 +344,8 @@ internal sealed class PhysicsModule : EngineModule
             RebuildQueued(_rebuiltColliders);
             foreach (var c in _rebuiltColliders) NoteMovedCollider(c);
             _rebuiltColliders.Clear();
-            foreach (var rb in _bodies)
-            {
-                rb.MoveNoted = false;
-                rb.Transform.HasChanged = false;
-            }
+            if (clearMoves)
+                foreach (var rb in _bodies) ClearMove(rb);
 
             foreach (var rb in _massQueue) ApplyMass(rb);
             _massQueue.Clear();
@@ -358,6 +363,13 @@ internal sealed class PhysicsModule : EngineModule
             _jointQueue.Clear();
         }
         finally { _syncing = false; }
+    }
+
+    /// <summary>The body's moves so far are taken into the world.</summary>
+    private static void ClearMove(Rigidbody rb)
+    {
+        rb.MoveNoted = false;
+        rb.Transform.HasChanged = false;
     }
 
     /// <summary>A collider that cannot be built is reported and left out; the rest of the world goes on.</summary>
