@@ -94,6 +94,38 @@ public sealed class SweepTests : PhysicsTest
         Assert.Equal(aSwept, flyer.Body!.IsBullet);
     }
 
+    public enum Stop { Halted, SwitchedOff, NotContinuous }
+
+    /// <summary>
+    /// A flyer swept in one step (fast and continuous itself, or fast beside a continuous bar) is stepped unswept
+    /// once it no longer needs it, whatever ended the need.
+    /// </summary>
+    [Theory]
+    [InlineData(true, Stop.Halted)]
+    [InlineData(false, Stop.Halted)]
+    [InlineData(true, Stop.SwitchedOff)]
+    [InlineData(false, Stop.SwitchedOff)]
+    [InlineData(true, Stop.NotContinuous)]
+    public void A_body_swept_in_one_step_is_unswept_once_it_no_longer_needs_it(bool aFlyerContinuous, Stop aStop)
+    {
+        Platform.Physics.Physics.Gravity = Vector2.Zero;
+        Bar(aContinuous: !aFlyerContinuous);
+        var flyer = Flyer(aFlyerContinuous, aY: 1f);
+        Steps(2);
+        flyer.Velocity = new Vector3(Speed, 0f, 0f);
+        Steps(1);
+        Assert.True(flyer.Body!.IsBullet, "the fast flyer is not swept");
+
+        switch (aStop)
+        {
+            case Stop.Halted: flyer.Velocity = Vector3.Zero; break;
+            case Stop.SwitchedOff: flyer.GameObject.SetActive(false); break;
+            case Stop.NotContinuous: flyer.ContinuousCollision = false; break;
+        }
+        Steps(1);
+        Assert.False(flyer.Body!.IsBullet, $"the flyer is still swept after it was {aStop}");
+    }
+
     /// <summary>Nothing dynamic is fast: the step would not be swept at all, but for the kinematic mover.</summary>
     [Fact]
     public void A_fast_kinematic_mover_pushes_a_resting_ball_rather_than_passing_through_it()
