@@ -28,7 +28,7 @@ internal sealed class ContinuousSweeps
     // and where those boxes sit in one flat list, so a fast body near one reads them in a row.
     private readonly List<Rigidbody> _continuous = new();
     private Target[] _targets = new Target[4];
-    private AABB[] _fixtureBoxes = new AABB[16];
+    private long _step;
     // The bodies swept in the last step and in the coming one: only they can need their library flag changed.
     private List<Rigidbody> _swept = new();
     private List<Rigidbody> _sweeping = new();
@@ -40,7 +40,7 @@ internal sealed class ContinuousSweeps
     {
         public Body Body;
         public AABB Around;
-        public int First;
+        public AABB[] Boxes;
         public int Count;
         public float Travel;
         public float Thinnest;
@@ -64,6 +64,7 @@ internal sealed class ContinuousSweeps
     public void Begin(World aWorld, float aDt)
     {
         _anyFast = false;
+        _step++;
         _gravity = aWorld.Gravity.Length();
         _dt = aDt;
         _fastPlain.Clear();
@@ -82,6 +83,8 @@ internal sealed class ContinuousSweeps
         {
             (aRb.Thinnest, aRb.Reach) = Measure(aBody);
             aRb.ShapesMeasured = true;
+            // Its fixtures changed: the boxes read before are not its boxes.
+            aRb.SweepBoxesStep = -1;
         }
         aRb.StepTravel = Travel(aBody, aRb, _gravity, _dt);
         aRb.StepForce = 0f;
@@ -154,8 +157,9 @@ internal sealed class ContinuousSweeps
             ref var target = ref _targets[i];
             if (target.Body == body || !(aFast.StepTravel + target.Travel > Share * (aFast.Thinnest + target.Thinnest))) continue;
             if (!AABB.TestOverlap(ref target.Around, ref box)) continue;
-            for (int k = target.First, end = target.First + target.Count; k < end; k++)
-                if (AABB.TestOverlap(ref _fixtureBoxes[k], ref box)) return true;
+            var boxes = target.Boxes;
+            for (int k = 0; k < target.Count; k++)
+                if (AABB.TestOverlap(ref boxes[k], ref box)) return true;
         }
         return false;
     }
@@ -168,29 +172,49 @@ internal sealed class ContinuousSweeps
     {
         var broadPhase = aWorld.ContactManager.BroadPhase;
         if (_targets.Length < _continuous.Count) _targets = new Target[Math.Max(_continuous.Count, 2 * _targets.Length)];
-        int boxes = 0;
         for (int c = 0; c < _continuous.Count; c++)
         {
             var rb = _continuous[c];
             var body = rb.Body!;
-            int first = boxes;
-            var around = default(AABB);
-            foreach (var f in body.FixtureList)
-            {
-                if (f.IsSensor) continue;
-                for (int i = 0; i < f.ProxyCount; i++)
-                {
-                    broadPhase.GetFatAABB(f.Proxies[i].ProxyId, out var fat);
-                    if (boxes == _fixtureBoxes.Length) Array.Resize(ref _fixtureBoxes, 2 * boxes);
-                    _fixtureBoxes[boxes++] = fat;
-                    if (boxes == first + 1) around = fat;
-                    else around.Combine(ref fat);
-                }
-            }
-            // A body with no solid fixture in the broad phase gets a box nothing overlaps.
-            if (boxes == first) around = new AABB(new AVector2(float.MaxValue, float.MaxValue), new AVector2(float.MaxValue, float.MaxValue));
-            _targets[c] = new Target { Body = body, Around = around, First = first, Count = boxes - first, Travel = rb.StepTravel, Thinnest = rb.Thinnest };
+            if (!BoxesStillHold(rb, body)) ReadBoxes(broadPhase, rb, body);
+            rb.SweepBoxesStep = _step;
+            rb.SweepBoxesBody = body;
+            rb.SweepBoxesAsleep = !body.Awake;
+            rb.SweepBoxesPosition = body.Position;
+            rb.SweepBoxesRotation = body.Rotation;
+            _targets[c] = new Target { Body = body, Around = rb.SweepAround, Boxes = rb.SweepBoxes, Count = rb.SweepBoxCount, Travel = rb.StepTravel, Thinnest = rb.Thinnest };
         }
+    }
+
+    /// <summary>
+    /// Whether the boxes read in the last step still hold: the broad phase moves a body's boxes only when the body
+    /// moves, which a body asleep since then, at the same place and with the same fixtures, has not done. (Waking
+    /// resets the library's sleep timer, so a body woken in a step is awake at the next.)
+    /// </summary>
+    private bool BoxesStillHold(Rigidbody aRb, Body aBody) =>
+        aRb.SweepBoxesStep == _step - 1 && ReferenceEquals(aRb.SweepBoxesBody, aBody) && aRb.SweepBoxesAsleep && !aBody.Awake &&
+        aRb.SweepBoxesPosition == aBody.Position && BitConverter.SingleToInt32Bits(aRb.SweepBoxesRotation) == BitConverter.SingleToInt32Bits(aBody.Rotation);
+
+    private static void ReadBoxes(IBroadPhase aBroadPhase, Rigidbody aRb, Body aBody)
+    {
+        int count = 0;
+        var around = default(AABB);
+        foreach (var f in aBody.FixtureList)
+        {
+            if (f.IsSensor) continue;
+            for (int i = 0; i < f.ProxyCount; i++)
+            {
+                aBroadPhase.GetFatAABB(f.Proxies[i].ProxyId, out var fat);
+                if (count == aRb.SweepBoxes.Length) Array.Resize(ref aRb.SweepBoxes, Math.Max(4, 2 * count));
+                aRb.SweepBoxes[count++] = fat;
+                if (count == 1) around = fat;
+                else around.Combine(ref fat);
+            }
+        }
+        // A body with no solid fixture in the broad phase gets a box nothing overlaps.
+        if (count == 0) around = new AABB(new AVector2(float.MaxValue, float.MaxValue), new AVector2(float.MaxValue, float.MaxValue));
+        aRb.SweepBoxCount = count;
+        aRb.SweepAround = around;
     }
 
     /// <summary>The half-thickness of the thinnest solid shape of a body, and how far its shapes reach from its centre of mass.</summary>

@@ -49,6 +49,18 @@ public sealed class Rigidbody : Component
     internal float StepForce;
     internal float StepTravel;
     internal bool SweepChosen;
+    /// <summary>
+    /// The boxes of its solid fixtures in the broad phase as <see cref="ContinuousSweeps"/> last read them, with the
+    /// step and the library body they were read in, whether the body slept then, and where it was.
+    /// </summary>
+    internal nkast.Aether.Physics2D.Collision.AABB[] SweepBoxes = Array.Empty<nkast.Aether.Physics2D.Collision.AABB>();
+    internal int SweepBoxCount;
+    internal nkast.Aether.Physics2D.Collision.AABB SweepAround;
+    internal long SweepBoxesStep = -1;
+    internal Body? SweepBoxesBody;
+    internal bool SweepBoxesAsleep;
+    internal nkast.Aether.Physics2D.Common.Vector2 SweepBoxesPosition;
+    internal float SweepBoxesRotation;
 
     /// <summary>Moved only by <see cref="MovePosition"/>, <see cref="MoveRotation"/>, its velocity or its transform; pushes dynamic bodies, is not pushed.</summary>
     public bool IsKinematic

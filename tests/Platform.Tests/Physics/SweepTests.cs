@@ -126,6 +126,32 @@ public sealed class SweepTests : PhysicsTest
         Assert.False(flyer.Body!.IsBullet, $"the flyer is still swept after it was {aStop}");
     }
 
+    /// <summary>
+    /// A sleeping continuous bar moved away and put to sleep again between two steps: a fast plain flyer over the
+    /// place it left is no longer swept, as it was the step before.
+    /// </summary>
+    [Fact]
+    public void A_fast_plain_body_is_swept_against_where_a_sleeping_continuous_body_is_now()
+    {
+        Platform.Physics.Physics.Gravity = Vector2.Zero;
+        var bar = Bar(aContinuous: true);
+        var flyer = Flyer(aContinuous: false, aY: 1f);
+        flyer.Position = new Vector3(-1f, 1f, 0f);
+        Steps(2);
+        bar.Sleep();
+        Steps(1);
+        flyer.Velocity = new Vector3(Speed, 0f, 0f);
+        Steps(1);
+        Assert.True(bar.IsSleeping);
+        Assert.True(flyer.Body!.IsBullet, "the fast flyer over the sleeping bar is not swept");
+
+        bar.Position = new Vector3(0f, -20f, 0f);
+        bar.Sleep();
+        Steps(1);
+        Assert.True(bar.IsSleeping);
+        Assert.False(flyer.Body!.IsBullet, "the flyer is swept against where the bar was");
+    }
+
     /// <summary>Nothing dynamic is fast: the step would not be swept at all, but for the kinematic mover.</summary>
     [Fact]
     public void A_fast_kinematic_mover_pushes_a_resting_ball_rather_than_passing_through_it()
