@@ -32,6 +32,7 @@ public sealed class Coroutine
     internal void Finish()
     {
         IsRunning = false;
+        Coroutines.NoteFinished();
         Stack.Clear();
         Condition = null;
         WaitingFor = null;

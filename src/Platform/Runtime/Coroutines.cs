@@ -7,6 +7,7 @@ namespace Platform.Runtime;
 internal static class Coroutines
 {
     private static readonly List<Coroutine> Running = new();
+    private static bool _finished;
 
     public static int Count => Running.Count;
 
@@ -50,8 +51,15 @@ internal static class Coroutines
             }
             if (over) Advance(c);
         }
-        Running.RemoveAll(c => !c.IsRunning);
+        if (_finished)
+        {
+            _finished = false;
+            Running.RemoveAll(static c => !c.IsRunning);
+        }
     }
+
+    /// <summary>A routine ended: the next phase walk takes the ended ones off the list.</summary>
+    internal static void NoteFinished() => _finished = true;
 
     private static bool IsFrameWaitOver(Coroutine c)
     {
@@ -151,5 +159,9 @@ internal static class Coroutines
         }
     }
 
-    public static void Reset() => Running.Clear();
+    public static void Reset()
+    {
+        Running.Clear();
+        _finished = false;
+    }
 }

@@ -340,14 +340,17 @@ public sealed class Transform : Component
     }
 
     /// <summary>
-    /// The world placement of this transform and all below it is out of date. A child already out of date has
+    /// The world placement of this transform and all below it is out of date. A transform already out of date has
     /// everything below it out of date too (a transform brings its parents up to date before itself), so the
-    /// marking stops there.
+    /// marking stops there: an animated part moved every frame and read by nobody in between never walks its
+    /// children again.
     /// </summary>
     private void Invalidate()
     {
+        bool wasDirty = _worldDirty;
         _worldDirty = true;
         _worldStamp++;
+        if (wasDirty) return;
         var children = _children;
         for (int i = 0; i < children.Count; i++)
             if (!children[i]._worldDirty) children[i].Invalidate();
