@@ -62,13 +62,25 @@ public static class ReplayChild
     public const string Ready = "ready";
     public const string Marker = "won";
 
+    /// <summary>
+    /// Starts this assembly again under the game's own runtime settings (the game's runtimeconfig beside it), so the
+    /// child compiles and tiers its code as the game's process does, not as this benchmark program is set up to.
+    /// </summary>
     public static Process Start(bool aWait)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+        var settings = Path.Combine(AppContext.BaseDirectory, "Game.runtimeconfig.json");
+        if (!File.Exists(settings)) throw new FileNotFoundException("the game's runtime settings are not beside the benchmarks; build the game first", settings);
+        var start = new ProcessStartInfo(DotnetHost) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+        foreach (var argument in new[] { "exec", "--runtimeconfig", settings, "--depsfile", Path.ChangeExtension(typeof(ReplayChild).Assembly.Location, ".deps.json"), typeof(ReplayChild).Assembly.Location })
+            start.ArgumentList.Add(argument);
         start.ArgumentList.Add(Flag);
         if (aWait) start.ArgumentList.Add(WaitFlag);
         return Process.Start(start)!;
     }
+
+    /// <summary>The host this process runs under when started as "dotnet Bench.dll", else the one on the path.</summary>
+    private static string DotnetHost =>
+        Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? Environment.ProcessPath! : Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
 
     /// <summary>Reads the child's output up to the line that starts with the marker; an error if it ends first.</summary>
     public static string ReadUntil(Process aChild, string aMarker)
