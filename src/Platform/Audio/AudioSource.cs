@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Runtime;
 using Platform.Scene;
 
@@ -107,6 +108,8 @@ public sealed class AudioSource : Behaviour
         return true;
     }
 
+    // Every source, every frame (see Animator.Update).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         if (_voice == 0 && _oneShots.Count == 0) return;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Scene;
 
 namespace Platform.Graphics;
@@ -30,6 +31,8 @@ public sealed class AnimationClip
     {
         public override float EndTime => Curve.EndTime;
 
+        // Every animated property of every animator, every frame (see Animator.Update).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Apply(Transform target, float time)
         {
             float v = Curve.Evaluate(time);

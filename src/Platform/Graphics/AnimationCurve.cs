@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Graphics;
 
 /// <summary>
@@ -78,6 +80,8 @@ public sealed class AnimationCurve
 
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
+    // Asked for every animated property every frame (see Animator.Update).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Evaluate(float t)
     {
         if (t == _lastTime) return _lastValue;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Platform.Runtime;
 
 namespace Platform.Scene;
@@ -206,7 +207,10 @@ internal static class World
         return found;
     }
 
+    // The phase walks run every frame over every live behaviour: compiled fully optimised at their first call
+    // rather than run for a while after start as a precompiled copy re-compiled with counters.
     /// <summary>Walks the started, enabled behaviours in creation order; ones added during the walk wait for the next.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RunPhase(Phase phase)
     {
         RunPendingStarts();
@@ -232,6 +236,7 @@ internal static class World
         for (int i = from; i < count; i++) Run(phase, walk[i]);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Run(Phase phase, Behaviour b)
     {
         if (b.IsDestroyed || !b.EnabledDelivered || !b.Started) return;
