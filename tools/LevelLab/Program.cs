@@ -36,8 +36,9 @@ public static class Program
         tryCommand.SetAction(aR =>
         {
             UseContent(aR.GetValue(content));
-            var strokes = aR.GetValue(replay) is { } r ? StrokeReplay.Load(r) : aR.GetValue(sketch) is { } s ? Sketch(s) : null;
-            if (strokes == null) return Fail("give --replay or --sketch");
+            string? problem = "give --replay or --sketch";
+            var strokes = aR.GetValue(replay) is { } r ? StrokeReplay.Read(r, out problem) : aR.GetValue(sketch) is { } s ? Sketch(s, out problem) : null;
+            if (strokes == null) return Fail(problem ?? "no strokes");
             if (aR.GetValue(save) is { } saved)
             {
                 strokes.level = aR.GetValue(level) ?? 1;
@@ -244,20 +245,36 @@ public static class Program
         public float speed = HalfShelters.Speed;
     }
 
-    /// <summary>Strokes sketched as paths and taps, drawn at a steady pace.</summary>
-    private static StrokeReplay? Sketch(string aPath)
+    /// <summary>Strokes sketched as paths and taps, drawn at a steady pace; null with the reason when the file cannot be used.</summary>
+    private static StrokeReplay? Sketch(string aPath, out string? aProblem)
     {
-        var file = JsonSerializer.Deserialize<SketchFile>(File.ReadAllText(aPath), new JsonSerializerOptions(LevelJson.Options));
-        if (file == null) return null;
+        SketchFile? file;
+        try
+        {
+            file = JsonSerializer.Deserialize<SketchFile>(File.ReadAllText(aPath), new JsonSerializerOptions(LevelJson.Options));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            aProblem = $"sketch '{aPath}' cannot be read: {e.Message}";
+            return null;
+        }
+        aProblem = $"sketch '{aPath}' holds no strokes";
+        if (file?.strokes is not { Count: > 0 }) return null;
         var replay = new StrokeReplay();
         foreach (var s in file.strokes)
         {
+            if (s == null || s.tap is not { Length: >= 2 } && s.path is not { Count: >= 1 } || s.path != null && s.path.Any(aP => aP is not { Length: >= 2 }))
+            {
+                aProblem = $"sketch '{aPath}': stroke {replay.strokes.Count + 1} needs a tap [x, y] or a path of [x, y] points";
+                return null;
+            }
             var stroke = s.tap is { } t
                 ? new StrokeReplay.Stroke { points = { new Vector2(t[0], t[1]), new Vector2(t[0], t[1]), new Vector2(t[0], t[1]) } }
                 : StrokeReplay.Along(s.speed, s.path!.Select(aP => new Vector2(aP[0], aP[1])).ToArray());
             stroke.wait = s.wait >= 0 ? s.wait : replay.strokes.Count == 0 ? 70 : 30;
             replay.strokes.Add(stroke);
         }
+        aProblem = null;
         return replay;
     }
 }
