@@ -45,13 +45,13 @@ public static class BootScene
 
     /// <summary>
     /// Registers the boot scene and the content scenes. Presets given replace the content files, and the bootstrapper
-    /// can be set up before it wakes (tests).
+    /// can be set up before it wakes (tests); the remote configuration's items are read from their file unless given.
     /// </summary>
-    public static void Register(Action<GameData>? aPresets = null, Action<Game>? aSetUp = null)
+    public static void Register(Action<GameData>? aPresets = null, Action<Game>? aSetUp = null, RemoteConfigItems.Authored? aRemoteItems = null)
     {
         if (SceneCatalog.IndexOf(SceneName) is var index && index > 0)
             Core.Logging.A.Error("the boot scene must be the first scene of the catalog; it has build index " + index, "[BootScene]");
-        SceneCatalog.Register(SceneName, _ => Build(aPresets, aSetUp));
+        SceneCatalog.Register(SceneName, _ => Build(aPresets, aSetUp, aRemoteItems));
         ContentScenes.Register();
     }
 
@@ -61,7 +61,7 @@ public static class BootScene
     /// </summary>
     public static void Load(string? aScene = null, GameContent? aContent = null)
     {
-        Register(aContent != null ? aD => aD.UseContent(aContent) : null);
+        Register(aContent != null ? aD => aD.UseContent(aContent) : null, aRemoteItems: aContent?.RemoteItems);
         SceneManager.LoadScene(aScene ?? SceneName);
     }
 
@@ -95,7 +95,7 @@ public static class BootScene
         SkinArt.Register();
     }
 
-    private static void Build(Action<GameData>? aPresets, Action<Game>? aSetUp)
+    private static void Build(Action<GameData>? aPresets, Action<Game>? aSetUp, RemoteConfigItems.Authored? aRemoteItems)
     {
         RegisterTemplates();
         // The first UI root of the scene: the bootstrapper finds it as the parent of the menu scenario's views.
@@ -111,7 +111,7 @@ public static class BootScene
         var services = new GameObject("Services");
         services.SetActive(false);
         new GameObject(nameof(StatsWrapper), services.Transform).AddComponent<StatsWrapper>();
-        RemoteConfigItems.Create(services.Transform);
+        RemoteConfigItems.Create(services.Transform, aRemoteItems ?? RemoteConfigItems.Read());
         var switches = new GameObject(nameof(RemoteConfigController), services.Transform).AddComponent<RemoteConfigController>();
         new GameObject(nameof(AdWrapper), services.Transform).AddComponent<AdWrapper>();
         new GameObject(nameof(ShowInterstitialController), services.Transform).AddComponent<ShowInterstitialController>();

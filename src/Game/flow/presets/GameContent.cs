@@ -4,15 +4,18 @@ using InkGuard.Screens.ChestRoom;
 using InkGuard.Screens.Backgrounds;
 using InkGuard.Screens.Debriefing;
 using InkGuard.Screens.Dressing;
+using InkGuard.Screens.Popups;
 using InkGuard.Screens.Rooms;
 using InkGuard.Screens.Selector;
 using InkGuard.Screens.Shop;
+using InkGuard.Services.Configuration;
 
 namespace InkGuard.Flow.Presets;
 
 /// <summary>
 /// The presets read from the content files, before any scene holds them: the window's start reads them while the
-/// window opens, and <see cref="GameData.UseContent"/> takes them once the boot scene is built.
+/// window opens, and <see cref="GameData.UseContent"/> takes them once the boot scene is built. The popup schedule's
+/// entries and the remote configuration's items are read here too; their objects are made with the boot scene.
 /// </summary>
 public sealed record GameContent(
     LevelDrawPreset LevelDrawPreset,
@@ -25,7 +28,10 @@ public sealed record GameContent(
     GameLevelsPreset GameLevelsPreset,
     GameLevelsPreset BonusLevelsPreset,
     RateStatusPreset RateStatusPreset,
-    ChestRoomPreset ChestRoomPreset)
+    ChestRoomPreset ChestRoomPreset,
+    IReadOnlyList<PopupSchedulePreset.Entry> PopupSchedule,
+    GiftListPreset GiftListPreset,
+    RemoteConfigItems.Authored RemoteItems)
 {
     /// <summary>
     /// Reads every preset that has a content file (one that cannot be used is reported with its path and left empty)
@@ -52,12 +58,14 @@ public sealed record GameContent(
         var rooms = Task.Run(() => RoomsPreset.Load());
         var rating = Task.Run(() => RateStatusPreset.Load());
         var chests = Task.Run(() => ChestRoomPreset.Load());
+        var popups = Task.Run(() => (PopupSchedulePreset.Read(), GiftListPreset.Load(), RemoteConfigItems.Read()));
         var (skins, shopSkins, hats, draws) = dressing.GetAwaiter().GetResult();
+        var (schedule, gifts, remoteItems) = popups.GetAwaiter().GetResult();
         var (game, bonus) = levels.GetAwaiter().GetResult();
         var lineStyles = styles.GetAwaiter().GetResult();
         var scenery = backgrounds.GetAwaiter().GetResult();
         LevelPictures.Register(game, bonus, scenery, lineStyles);
         return new GameContent(lineStyles, skins, shopSkins, hats, draws, rooms.GetAwaiter().GetResult(), scenery, game, bonus,
-            rating.GetAwaiter().GetResult(), chests.GetAwaiter().GetResult());
+            rating.GetAwaiter().GetResult(), chests.GetAwaiter().GetResult(), schedule, gifts, remoteItems);
     }
 }

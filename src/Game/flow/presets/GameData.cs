@@ -113,8 +113,8 @@ public class GameData : Behaviour
         ChestRoomPreset = aContent.ChestRoomPreset;
         DefaultChestCoinsPrize = ChestRoomPreset.defaultChestCoinsPrize;
         ExtraChestCoinsPrize = ChestRoomPreset.extraChestCoinsPrize;
-        PopupSchedulePreset = PopupSchedulePreset.Load(Transform);
-        GiftListPreset = GiftListPreset.Load();
+        PopupSchedulePreset = PopupSchedulePreset.Build(aContent.PopupSchedule, Transform);
+        GiftListPreset = aContent.GiftListPreset;
         PopupSchedulePreset.CheckBonusLevels(BonusLevelsPreset);
         if (_current != this) return;
         FirstLevelShowingMoviesCoint = GameLevelsPreset.GetFirstLevelShowingMoviesCoint();

@@ -74,7 +74,8 @@ public sealed class PopupSchedulePreset
         public List<JsonElement> listPopupScheduleItem = new();
     }
 
-    private sealed class Entry
+    /// <summary>One entry of the schedule file: the name of its object, the popup it offers and the switch that allows it.</summary>
+    public sealed class Entry
     {
         public string name = "";
         public PopupKind popup = PopupKind.Gift;
@@ -85,19 +86,32 @@ public sealed class PopupSchedulePreset
     /// Reads the schedule from a content file, each entry's object made under the parent. An entry that cannot be read
     /// is reported and left out; a file that cannot be used gives an empty schedule (reported), and no popup follows.
     /// </summary>
-    public static PopupSchedulePreset Load(Transform? aParent, string aRelativePath = ContentPath)
+    public static PopupSchedulePreset Load(Transform? aParent, string aRelativePath = ContentPath) => Build(Read(aRelativePath), aParent);
+
+    /// <summary>
+    /// The entries of a schedule file, each that cannot be read reported and left out (none for a file that cannot be
+    /// used, reported); it touches no scene, so the content reading does it off the main thread.
+    /// </summary>
+    public static IReadOnlyList<Entry> Read(string aRelativePath = ContentPath)
     {
-        var preset = new PopupSchedulePreset();
+        var entries = new List<Entry>();
         var file = ContentJson.Read<File>(aRelativePath, LevelJson.Options, "popup schedule", Sender, out var path);
-        if (file == null) return preset;
+        if (file == null) return entries;
         for (int i = 0; i < file.listPopupScheduleItem.Count; i++)
         {
             var entry = ContentJson.ReadEntry<Entry>(file.listPopupScheduleItem[i], LevelJson.Options, out var problem);
-            if (entry == null)
-            {
-                A.Error($"popup schedule '{path}': listPopupScheduleItem[{i}] {problem}; that entry is left out", Sender);
-                continue;
-            }
+            if (entry == null) A.Error($"popup schedule '{path}': listPopupScheduleItem[{i}] {problem}; that entry is left out", Sender);
+            else entries.Add(entry);
+        }
+        return entries;
+    }
+
+    /// <summary>The schedule of the entries read, each entry's object made under the parent.</summary>
+    public static PopupSchedulePreset Build(IReadOnlyList<Entry> aEntries, Transform? aParent)
+    {
+        var preset = new PopupSchedulePreset();
+        foreach (var entry in aEntries)
+        {
             switch (entry.popup)
             {
                 case PopupKind.Gift: preset.Add<GiftPopupSchedule>(entry.name, aParent, entry.configId); break;

@@ -16,12 +16,26 @@ public static class RemoteConfigItems
 {
     public const string DefaultPath = "presets/remote_config.json";
 
-    private sealed class File
+    internal sealed class File
     {
         public List<Entry> configs = new();
     }
 
-    private sealed class Entry
+    /// <summary>The items file as read, before its decisions are made; null items when it cannot be used (reported).</summary>
+    public sealed class Authored
+    {
+        internal File? Items { get; init; }
+        internal string Path { get; init; } = "";
+    }
+
+    /// <summary>Reads the items file; it touches no scene, so the content reading does it off the main thread.</summary>
+    public static Authored Read(string aRelativePath = DefaultPath)
+    {
+        var file = ContentJson.Read<File>(aRelativePath, ContentFiles.Options, "remote configuration items", RemoteConfig.Sender, out var path);
+        return new Authored { Items = file, Path = path };
+    }
+
+    internal sealed class Entry
     {
         public RemoteConfig.Kind kind = RemoteConfig.Kind.Config;
         public string name = "";
@@ -30,23 +44,29 @@ public static class RemoteConfigItems
         public List<DecisionEntry> decisions = new();
     }
 
-    private sealed class DecisionEntry
+    internal sealed class DecisionEntry
     {
         public string key = "";
         public string decision = "";
     }
 
     /// <summary>A remote configuration object with the authored items, its decisions under it.</summary>
-    public static RemoteConfig Create(Transform? aParent = null, string aRelativePath = DefaultPath)
+    public static RemoteConfig Create(Transform? aParent = null, string aRelativePath = DefaultPath) => Create(aParent, Read(aRelativePath));
+
+    /// <summary>A remote configuration object with the items read, its decisions under it.</summary>
+    public static RemoteConfig Create(Transform? aParent, Authored aItems)
     {
         var config = new GameObject("RemoteConfig", aParent).AddComponent<RemoteConfig>();
-        config.configs = Load(config.Transform, aRelativePath);
+        config.configs = Load(config.Transform, aItems);
         return config;
     }
 
-    public static RemoteConfig.ConfigItem[] Load(Transform aDecisionsParent, string aRelativePath = DefaultPath)
+    public static RemoteConfig.ConfigItem[] Load(Transform aDecisionsParent, string aRelativePath = DefaultPath) => Load(aDecisionsParent, Read(aRelativePath));
+
+    /// <summary>The items read, with their decisions made under the parent.</summary>
+    public static RemoteConfig.ConfigItem[] Load(Transform aDecisionsParent, Authored aItems)
     {
-        var file = ContentJson.Read<File>(aRelativePath, ContentFiles.Options, "remote configuration items", RemoteConfig.Sender, out var path);
+        var (file, path) = (aItems.Items, aItems.Path);
         if (file == null) return Array.Empty<RemoteConfig.ConfigItem>();
         var items = new List<RemoteConfig.ConfigItem>();
         var decisions = new Dictionary<string, Decision?>(StringComparer.Ordinal);

@@ -176,6 +176,10 @@ public sealed class GameDataTests : FlowTest
         data.LoadContent();
         Assert.Empty(Errors);
         Assert.Equal(6, data.ShopDrawPreset.ListPurchaser.Count);
+        // Read with the rest of the content, off the scene: the schedule's objects are made under the data object.
+        Assert.NotEmpty(data.PopupSchedulePreset.ListPopupScheduleItem);
+        Assert.All(data.PopupSchedulePreset.ListPopupScheduleItem, aI => Assert.Same(data.Transform, aI.popupSchedule!.Transform.Parent));
+        Assert.NotEmpty(data.GiftListPreset.ListGifts);
         var last = data.RoomsPreset.GetRoomDataByLevel(data.TotalLevels);
         Assert.False(last.commingSoon);
         Assert.True(data.RoomsPreset.GetRoomDataByLevel(data.TotalLevels + 1).commingSoon);
