@@ -23,11 +23,17 @@ internal sealed class ContinuousSweeps
     /// <summary>The share of a pair's thinnest parts that the pair may travel in a step without a sweep.</summary>
     public const float Share = 0.25f;
 
+    /// <summary>Room for rounding between a body's centre of mass and the boxes of its shapes, per metre from the origin.</summary>
+    private const float ReachMargin = 1e-4f;
+
     private readonly List<Rigidbody> _fastPlain = new();
     // The continuous dynamic bodies of the step, with the box round their solid fixtures' boxes in the broad phase
     // and where those boxes sit in one flat list, so a fast body near one reads them in a row.
     private readonly List<Rigidbody> _continuous = new();
     private Target[] _targets = new Target[4];
+    // The box round every continuous body's boxes: a fast body whose own reach misses it reaches none of them.
+    private AABB _aroundAll;
+    private bool _anyTarget;
     private long _step;
     // The bodies swept in the last step and in the coming one: only they can need their library flag changed.
     private List<Rigidbody> _swept = new();
@@ -81,7 +87,7 @@ internal sealed class ContinuousSweeps
     {
         if (!aRb.ShapesMeasured)
         {
-            (aRb.Thinnest, aRb.Reach) = Measure(aBody);
+            (aRb.Thinnest, aRb.Reach, aRb.BoxReach) = Measure(aBody);
             aRb.ShapesMeasured = true;
             // Its fixtures changed: the boxes read before are not its boxes.
             aRb.SweepBoxesStep = -1;
@@ -136,6 +142,14 @@ internal sealed class ContinuousSweeps
     private bool ReachesContinuous(Rigidbody aFast)
     {
         var body = aFast.Body!;
+        if (!_anyTarget) return false;
+        float grow = 2f * aFast.StepTravel + nkast.Aether.Physics2D.Settings.AABBExtension;
+        // Every shape lies within its reach of the centre of mass: a disc of that reach, grown as the box below is
+        // and a little more for rounding, holds the box, so missing the box round all targets settles it.
+        var center = body.WorldCenter;
+        float reach = aFast.BoxReach + grow + ReachMargin * (1f + MathF.Abs(center.X) + MathF.Abs(center.Y));
+        var bound = new AABB(new AVector2(center.X - reach, center.Y - reach), new AVector2(center.X + reach, center.Y + reach));
+        if (!AABB.TestOverlap(ref _aroundAll, ref bound)) return false;
         bool any = false;
         var box = default(AABB);
         body.GetTransform(out ATransform xf);
@@ -149,7 +163,6 @@ internal sealed class ContinuousSweeps
             }
         }
         if (!any) return false;
-        float grow = 2f * aFast.StepTravel + nkast.Aether.Physics2D.Settings.AABBExtension;
         box.LowerBound -= new AVector2(grow, grow);
         box.UpperBound += new AVector2(grow, grow);
         for (int i = 0; i < _continuous.Count; i++)
@@ -172,6 +185,7 @@ internal sealed class ContinuousSweeps
     {
         var broadPhase = aWorld.ContactManager.BroadPhase;
         if (_targets.Length < _continuous.Count) _targets = new Target[Math.Max(_continuous.Count, 2 * _targets.Length)];
+        _anyTarget = false;
         for (int c = 0; c < _continuous.Count; c++)
         {
             var rb = _continuous[c];
@@ -183,6 +197,10 @@ internal sealed class ContinuousSweeps
             rb.SweepBoxesPosition = body.Position;
             rb.SweepBoxesRotation = body.Rotation;
             _targets[c] = new Target { Body = body, Around = rb.SweepAround, Boxes = rb.SweepBoxes, Count = rb.SweepBoxCount, Travel = rb.StepTravel, Thinnest = rb.Thinnest };
+            if (rb.SweepBoxCount == 0) continue;
+            if (!_anyTarget) _aroundAll = rb.SweepAround;
+            else _aroundAll.Combine(ref rb.SweepAround);
+            _anyTarget = true;
         }
     }
 
@@ -217,38 +235,46 @@ internal sealed class ContinuousSweeps
         aRb.SweepAround = around;
     }
 
-    /// <summary>The half-thickness of the thinnest solid shape of a body, and how far its shapes reach from its centre of mass.</summary>
-    private static (float Thinnest, float Reach) Measure(Body aBody)
+    /// <summary>
+    /// The half-thickness of the thinnest solid shape of a body, how far its solid shapes reach from its centre of
+    /// mass, and how far all its shapes (triggers too) do; a shape of no known reach reaches everywhere.
+    /// </summary>
+    private static (float Thinnest, float Reach, float BoxReach) Measure(Body aBody)
     {
-        float thinnest = float.MaxValue, reach = 0f;
+        float thinnest = float.MaxValue, reach = 0f, boxReach = 0f;
         var center = aBody.LocalCenter;
         foreach (var f in aBody.FixtureList)
         {
-            if (f.IsSensor) continue;
+            float own;
             switch (f.Shape)
             {
                 case CircleShape c:
-                    thinnest = MathF.Min(thinnest, c.Radius);
-                    reach = MathF.Max(reach, (c.Position - center).Length() + c.Radius);
+                    own = (c.Position - center).Length() + c.Radius;
+                    if (!f.IsSensor) thinnest = MathF.Min(thinnest, c.Radius);
                     break;
                 case PolygonShape p:
                 {
+                    own = 0f;
                     var centroid = p.MassData.Centroid;
                     for (int i = 0; i < p.Vertices.Count; i++)
                     {
+                        own = MathF.Max(own, (p.Vertices[i] - center).Length() + p.Radius);
+                        if (f.IsSensor) continue;
                         var n = p.Normals[i];
                         var v = p.Vertices[i] - centroid;
                         thinnest = MathF.Min(thinnest, n.X * v.X + n.Y * v.Y + p.Radius);
-                        reach = MathF.Max(reach, (p.Vertices[i] - center).Length() + p.Radius);
                     }
                     break;
                 }
                 default:
                     // A shape of no thickness: any move might carry it through something.
-                    thinnest = 0f;
+                    own = float.PositiveInfinity;
+                    if (!f.IsSensor) thinnest = 0f;
                     break;
             }
+            boxReach = MathF.Max(boxReach, own);
+            if (!f.IsSensor && float.IsFinite(own)) reach = MathF.Max(reach, own);
         }
-        return (thinnest == float.MaxValue ? 0f : thinnest, reach);
+        return (thinnest == float.MaxValue ? 0f : thinnest, reach, boxReach);
     }
 }

@@ -46,6 +46,8 @@ public sealed class Rigidbody : Component
     internal bool ShapesMeasured;
     internal float Thinnest;
     internal float Reach;
+    /// <summary>How far all its shapes, triggers too, reach from its centre of mass.</summary>
+    internal float BoxReach;
     internal float StepForce;
     internal float StepTravel;
     internal bool SweepChosen;

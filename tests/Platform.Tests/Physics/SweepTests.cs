@@ -66,13 +66,18 @@ public sealed class SweepTests : PhysicsTest
 
     /// <summary>
     /// A continuous frame of two uprights 6 m apart: a fast plain body in the hollow between them can reach neither in
-    /// a step, though it is inside the frame's box; beside an upright it can.
+    /// a step, though it is inside the frame's box; beside an upright it can. Outside the frame, a body too far off
+    /// to reach it is swept when its trigger, round it or off to the frame's side, comes near enough.
     /// </summary>
     [Theory]
-    [InlineData(0f, false)]
-    [InlineData(2.5f, true)]
-    [InlineData(-2.5f, true)]
-    public void A_fast_plain_body_is_swept_only_where_it_can_reach_a_part_of_a_continuous_body(float aX, bool aSwept)
+    [InlineData(0f, false, 0f, 0f)]
+    [InlineData(2.5f, true, 0f, 0f)]
+    [InlineData(-2.5f, true, 0f, 0f)]
+    [InlineData(5.5f, false, 0f, 0f)]
+    [InlineData(5.5f, true, 0f, 1.2f)]
+    [InlineData(6.5f, true, -1.5f, 0.3f)]
+    [InlineData(6.5f, false, 1.5f, 0.3f)]
+    public void A_fast_plain_body_is_swept_only_where_it_can_reach_a_part_of_a_continuous_body(float aX, bool aSwept, float aTriggerX, float aTriggerRadius)
     {
         Platform.Physics.Physics.Gravity = Vector2.Zero;
         var frame = new GameObject("frame");
@@ -87,6 +92,14 @@ public sealed class SweepTests : PhysicsTest
         body.ContinuousCollision = true;
         var flyer = Flyer(aContinuous: false, aY: 0f);
         flyer.Position = new Vector3(aX, 0f, 0f);
+        if (aTriggerRadius > 0f)
+        {
+            var reach = new GameObject("reach", flyer.Transform);
+            reach.Transform.LocalPosition = new Vector3(aTriggerX, 0f, 0f);
+            var trigger = reach.AddComponent<CircleCollider>();
+            trigger.Radius = aTriggerRadius;
+            trigger.IsTrigger = true;
+        }
         Steps(2);
         flyer.Velocity = new Vector3(0f, -Speed, 0f);
         Steps(1);
