@@ -41,6 +41,9 @@ public abstract class Collider : Component
     /// <summary>The messages its object's behaviours, and its body object's, take: as of a components version and a body.</summary>
     internal Message OwnMessages;
     internal Message BodyMessages;
+    /// <summary>The behaviours of its object, and of its body's object, that take contact messages, as of the same.</summary>
+    internal Behaviour[] OwnReceivers = Array.Empty<Behaviour>();
+    internal Behaviour[] BodyReceivers = Array.Empty<Behaviour>();
     internal int MessagesVersion = -1;
     internal Rigidbody? MessagesOwner;
     private readonly List<(Fixture Fixture, DistanceProxy Proxy)> _proxies = new();

@@ -59,6 +59,7 @@ internal sealed class ContactTracker
     }
 
     private readonly Dictionary<(long, long), Pair> _pairs = new();
+    /// <summary>The pairs looked at every step, by the creation order of their two colliders.</summary>
     private readonly List<Pair> _active = new();
     private readonly Stack<Pair> _spare = new();
     private List<Event> _events = new();
@@ -150,12 +151,20 @@ internal sealed class ContactTracker
         if (listened) Activate(pair);
     }
 
+    /// <summary>
+    /// Looks at the pair every step from now on. The pairs looked at are kept in the order their messages go out,
+    /// so the events of a step come in order and the sort has nothing to move.
+    /// </summary>
     private void Activate(Pair pair)
     {
         if (pair.Active) return;
         pair.Active = true;
-        _active.Add(pair);
+        int at = _active.Count;
+        while (at > 0 && ComesBefore(pair, _active[at - 1])) at--;
+        _active.Insert(at, pair);
     }
+
+    private static bool ComesBefore(Pair x, Pair y) => x.SerialA < y.SerialA || (x.SerialA == y.SerialA && x.SerialB < y.SerialB);
 
     /// <summary>Whether the collider's side listens to contact messages.</summary>
     private static bool Listens(Collider c) => WantedBySide(c, c.Owner, ContactMessages);
@@ -285,13 +294,15 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// By the creation order of the two colliders; a pair that changed kind sends its exit before its enter. The
-    /// events come in much the same order every step, so sorting by insertion is all but a single pass.
+    /// events come in the order of the pairs looked at, but for the exits of pairs that changed kind, which come first:
+    /// sorting by insertion is all but a single pass.
     /// </summary>
     private static void SortEvents(List<Event> events)
     {
         var span = CollectionsMarshal.AsSpan(events);
         for (int i = 1; i < span.Length; i++)
         {
+            if (Compare(span[i - 1], span[i]) <= 0) continue;
             var e = span[i];
             int j = i - 1;
             for (; j >= 0 && Compare(span[j], e) > 0; j--) span[j + 1] = span[j];
@@ -370,40 +381,46 @@ internal sealed class ContactTracker
                ((c.BodyMessages & message) != 0 && Live(body!.GameObject));
     }
 
-    /// <summary>Works out again what the collider's side takes when components changed since it was last worked out.</summary>
+    /// <summary>
+    /// Works out again what the collider's side takes, and which behaviours take contact messages, when components
+    /// changed since it was last worked out.
+    /// </summary>
     private static void KnowMessages(Collider c, Rigidbody? body)
     {
         int version = World.ComponentsVersion;
         if (c.MessagesVersion == version && ReferenceEquals(c.MessagesOwner, body)) return;
         bool other = body != null && body.IsAttached && body.GameObject != c.GameObject;
-        c.OwnMessages = Messages.OfObject(c.GameObject);
-        c.BodyMessages = other ? Messages.OfObject(body!.GameObject) : Message.None;
+        c.OwnMessages = Messages.Receivers(c.GameObject, ContactMessages, ref c.OwnReceivers);
+        c.BodyMessages = other ? Messages.Receivers(body!.GameObject, ContactMessages, ref c.BodyReceivers) : Message.None;
+        if (!other) c.BodyReceivers = Array.Empty<Behaviour>();
         c.MessagesVersion = version;
         c.MessagesOwner = body;
     }
 
-    /// <summary>
-    /// Whether an object of the side may take the message: an object none of whose behaviours takes it is not
-    /// walked. A side whose body is not the collider's any more leaves it to the object.
-    /// </summary>
-    private static bool MayTake(Collider c, Rigidbody? body, Message message, bool ownObject)
-    {
-        if (!ReferenceEquals(body, c.Owner)) return true;
-        KnowMessages(c, body);
-        return ((ownObject ? c.OwnMessages : c.BodyMessages) & message) != 0;
-    }
-
     private static bool Live(GameObject go) => !go.IsDestroyed && go.ActiveInHierarchy;
 
+    /// <summary>
+    /// Sends the message to the side's objects. An object none of whose behaviours takes it is not walked; the
+    /// receivers known on the collider are its behaviours as of the last change of components anywhere, so they are
+    /// the ones a walk of its components would find. A side whose body is not the collider's any more is walked.
+    /// </summary>
     private static void SendToSide(Collider c, Rigidbody? body, Message message, Collision? collision, Collider other)
     {
         if (!c.IsAttached) return;
         var go = c.GameObject;
         var bodyObject = body != null && body.IsAttached ? body.GameObject : null;
-        if (MayTake(c, body, message, ownObject: true)) Messages.Send(go, message, collision, other);
+        if (!ReferenceEquals(body, c.Owner))
+        {
+            Messages.Send(go, message, collision, other);
+            if (bodyObject != null && bodyObject != go) Messages.Send(bodyObject, message, collision, other);
+            return;
+        }
+        KnowMessages(c, body);
+        if ((c.OwnMessages & message) != 0) Messages.Send(go, c.OwnReceivers, message, collision, other);
+        if (bodyObject == null || bodyObject == go) return;
         // The own object's receivers may have changed components: the body's side is asked after them.
-        if (bodyObject != null && bodyObject != go && MayTake(c, body, message, ownObject: false))
-            Messages.Send(bodyObject, message, collision, other);
+        KnowMessages(c, body);
+        if ((c.BodyMessages & message) != 0) Messages.Send(bodyObject, c.BodyReceivers, message, collision, other);
     }
 
     public void Clear()

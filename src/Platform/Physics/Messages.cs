@@ -69,12 +69,31 @@ internal static class Messages
         return b.MessagesOfType;
     }
 
-    /// <summary>Every message some behaviour of the object overrides (awake or not yet), whatever the object's activity.</summary>
-    public static Message OfObject(GameObject go)
+    /// <summary>
+    /// Every message some behaviour of the object overrides (awake or not yet), whatever the object's activity, and,
+    /// in component order, its behaviours that override one of <paramref name="kinds"/>: the array given is kept when
+    /// it holds the same ones.
+    /// </summary>
+    public static Message Receivers(GameObject go, Message kinds, ref Behaviour[] receivers)
     {
         var found = Message.None;
+        int count = 0;
+        bool same = true;
         foreach (var c in go.ComponentList)
-            if (c.AsBehaviour is { } b && !b.IsDestroyed) found |= Of(b);
+        {
+            if (c.AsBehaviour is not { } b || b.IsDestroyed) continue;
+            var taken = Of(b);
+            found |= taken;
+            if ((taken & kinds) == 0) continue;
+            same &= count < receivers.Length && ReferenceEquals(receivers[count], b);
+            count++;
+        }
+        if (same && count == receivers.Length) return found;
+        var made = count == 0 ? Array.Empty<Behaviour>() : new Behaviour[count];
+        int i = 0;
+        foreach (var c in go.ComponentList)
+            if (c.AsBehaviour is { } b && !b.IsDestroyed && (Of(b) & kinds) != 0) made[i++] = b;
+        receivers = made;
         return found;
     }
 
@@ -106,6 +125,23 @@ internal static class Messages
             }
         }
         finally { Buffer.RemoveRange(start, Buffer.Count - start); }
+    }
+
+    /// <summary>
+    /// Calls the message on every awoken behaviour of the receivers that overrides it, as <see cref="Send(GameObject?,
+    /// Message, Collision?, Collider?)"/> does with the object's behaviours; the receivers are not changed meanwhile.
+    /// </summary>
+    public static void Send(GameObject go, Behaviour[] receivers, Message message, Collision? collision, Collider? other)
+    {
+        if (go.IsDestroyed || !go.ActiveInHierarchy) return;
+        foreach (var b in receivers)
+        {
+            if ((Of(b) & message) == 0) continue;
+            // An earlier receiver may have destroyed or deactivated things.
+            if (b.IsDestroyed || !b.Awoken || go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            try { Invoke(b, message, collision, other); }
+            catch (Exception e) { Log.Exception(e, $"{message} of {b}"); }
+        }
     }
 
     private static void Invoke(Behaviour b, Message message, Collision? collision, Collider? other)

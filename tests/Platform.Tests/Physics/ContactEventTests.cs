@@ -170,6 +170,30 @@ public sealed class ContactEventTests : PhysicsTest
         Assert.Equal(heardBeforeRemoval, gone.Lines.Count);
     }
 
+    /// <summary>A receiver may add and destroy receivers on its own object: the one it adds hears from the next message, the one it destroys hears nothing.</summary>
+    [Fact]
+    public void Receivers_added_or_destroyed_by_a_receiver_count_from_the_next_message()
+    {
+        Ground();
+        var ball = Ball("ball", new Vector3(0f, 0.5f, 0f));
+        ball.AddComponent<Rigidbody>();
+        var first = ball.AddComponent<MessageLog>();
+        var doomed = ball.AddComponent<MessageLog>();
+        MessageLog? added = null;
+        first.OnMessage = (_, aWhat) =>
+        {
+            if (aWhat != "CollisionEnter") return;
+            added = ball.AddComponent<MessageLog>();
+            EngineObject.DestroyImmediate(doomed);
+        };
+        Steps(5);
+
+        Assert.Equal("ball:CollisionEnter(ground)", first.Lines[0]);
+        Assert.Empty(doomed.Lines);
+        Assert.Equal(new[] { "ball:CollisionStay(ground)" }, added!.Distinct());
+        Assert.Equal(first.Lines.Count - 1, added.Lines.Count);
+    }
+
     [Fact]
     public void Collision_carries_points_normals_and_the_other_side()
     {
