@@ -141,40 +141,55 @@ internal sealed class ContinuousSweeps
     /// <summary>Whether the fast body can reach a continuous body in the step, fast enough together to pass through it.</summary>
     private bool ReachesContinuous(Rigidbody aFast)
     {
-        var body = aFast.Body!;
         if (!_anyTarget) return false;
+        var body = aFast.Body!;
         float grow = 2f * aFast.StepTravel + nkast.Aether.Physics2D.Settings.AABBExtension;
-        // Every shape lies within its reach of the centre of mass: a disc of that reach, grown as the box below is
-        // and a little more for rounding, holds the box, so missing the box round all targets settles it.
+        // Every shape lies within its reach of the centre of mass: a disc of that reach, grown as the body's own box
+        // is and a little more for rounding, holds that box, so a target the disc misses the box misses too, and the
+        // box is worked out only for a target the disc meets.
         var center = body.WorldCenter;
         float reach = aFast.BoxReach + grow + ReachMargin * (1f + MathF.Abs(center.X) + MathF.Abs(center.Y));
         var bound = new AABB(new AVector2(center.X - reach, center.Y - reach), new AVector2(center.X + reach, center.Y + reach));
         if (!AABB.TestOverlap(ref _aroundAll, ref bound)) return false;
-        bool any = false;
+        bool measured = false;
         var box = default(AABB);
-        body.GetTransform(out ATransform xf);
-        foreach (var f in body.FixtureList)
-        {
-            for (int child = 0; child < f.Shape.ChildCount; child++)
-            {
-                f.Shape.ComputeAABB(out var part, ref xf, child);
-                if (!any) { box = part; any = true; }
-                else box.Combine(ref part);
-            }
-        }
-        if (!any) return false;
-        box.LowerBound -= new AVector2(grow, grow);
-        box.UpperBound += new AVector2(grow, grow);
         for (int i = 0; i < _continuous.Count; i++)
         {
             ref var target = ref _targets[i];
             if (target.Body == body || !(aFast.StepTravel + target.Travel > Share * (aFast.Thinnest + target.Thinnest))) continue;
+            if (!AABB.TestOverlap(ref target.Around, ref bound)) continue;
+            if (!measured)
+            {
+                if (!OwnBox(body, grow, out box)) return false;
+                measured = true;
+            }
             if (!AABB.TestOverlap(ref target.Around, ref box)) continue;
             var boxes = target.Boxes;
             for (int k = 0; k < target.Count; k++)
                 if (AABB.TestOverlap(ref boxes[k], ref box)) return true;
         }
         return false;
+    }
+
+    /// <summary>The box round a body's fixtures where it is, grown on every side; false for a body with none.</summary>
+    private static bool OwnBox(Body aBody, float aGrow, out AABB aBox)
+    {
+        bool any = false;
+        aBox = default;
+        aBody.GetTransform(out ATransform xf);
+        foreach (var f in aBody.FixtureList)
+        {
+            for (int child = 0; child < f.Shape.ChildCount; child++)
+            {
+                f.Shape.ComputeAABB(out var part, ref xf, child);
+                if (!any) { aBox = part; any = true; }
+                else aBox.Combine(ref part);
+            }
+        }
+        if (!any) return false;
+        aBox.LowerBound -= new AVector2(aGrow, aGrow);
+        aBox.UpperBound += new AVector2(aGrow, aGrow);
+        return true;
     }
 
     /// <summary>
