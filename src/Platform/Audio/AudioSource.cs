@@ -75,6 +75,7 @@ public sealed class AudioSource : Behaviour
         _voiceGain = Gain(1f);
         _voicePitch = _pitch;
         _voice = backend.Play(Clip!, _voiceGain, _voicePitch, Loop);
+        if (_voice != 0) Resume();
     }
 
     /// <summary>Plays a clip over whatever is playing, at <paramref name="volumeScale"/> of the source's volume.</summary>
@@ -84,7 +85,9 @@ public sealed class AudioSource : Behaviour
         float scale = Math.Clamp(volumeScale, 0f, 1f);
         float gain = Gain(scale);
         int v = AudioSystem.Backend.Play(clip!, gain, _pitch, false);
-        if (v != 0) _oneShots.Add((v, scale, gain, _pitch));
+        if (v == 0) return;
+        _oneShots.Add((v, scale, gain, _pitch));
+        Resume();
     }
 
     /// <summary>Stops the clip and every one-shot.</summary>
@@ -112,7 +115,12 @@ public sealed class AudioSource : Behaviour
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
-        if (_voice == 0 && _oneShots.Count == 0) return;
+        if (_voice == 0 && _oneShots.Count == 0)
+        {
+            // Silent until the next play: the frames need not visit it.
+            Rest();
+            return;
+        }
         var backend = AudioSystem.Backend;
         if (_voice != 0)
         {

@@ -65,6 +65,7 @@ public sealed class Animator : Behaviour
         }
         if (CurrentClip != clip) Array.Clear(_targets);
         CurrentClip = clip;
+        Resume();
         float n = float.IsNaN(normalizedTime) ? 0f : normalizedTime;
         _time = Math.Max(0f, n) * clip.Length;
         _ended = !clip.Loop && clip.Length > 0 && _time >= clip.Length;
@@ -92,7 +93,12 @@ public sealed class Animator : Behaviour
     protected internal override void Update()
     {
         var clip = CurrentClip;
-        if (clip == null || _ended) return;
+        if (clip == null || _ended)
+        {
+            // Nothing plays until the next Play: the frames need not visit it.
+            Rest();
+            return;
+        }
         float dt = (UseUnscaledTime ? Runtime.Time.UnscaledDeltaTime : Runtime.Time.DeltaTime) * Speed;
         if (dt == 0f) return;
         float length = clip.Length;

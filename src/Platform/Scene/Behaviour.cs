@@ -20,6 +20,12 @@ public abstract class Behaviour : Component
     /// <summary>The physics and pointer messages its type overrides, once looked up.</summary>
     internal Message MessagesOfType;
     internal bool MessagesKnown;
+    /// <summary>Its place in the order behaviours were added, which is the order of the phase walks.</summary>
+    internal int WalkSerial;
+    /// <summary>Its frame phases have nothing to do until it says otherwise (see <see cref="Rest"/>).</summary>
+    internal bool Resting;
+    /// <summary>It is in the walks of the live behaviours.</summary>
+    internal bool Listed;
 
     protected Behaviour() => AsBehaviour = this;
 
@@ -34,6 +40,15 @@ public abstract class Behaviour : Component
             World.BehaviourEnabledChanged(this);
         }
     }
+
+    /// <summary>
+    /// The engine's own behaviours with nothing to do every frame (an idle sound source, an animator whose clip ended)
+    /// leave the phase walks until <see cref="Resume"/>, so a frame does not visit them.
+    /// </summary>
+    internal void Rest() => World.Rest(this);
+
+    /// <summary>Back in the phase walks: one later in this phase's walk still has its turn this frame.</summary>
+    internal void Resume() => World.Resume(this);
 
     /// <summary>Enabled, and its object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && EnabledDelivered;

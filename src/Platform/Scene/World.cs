@@ -17,6 +17,12 @@ internal static class World
     private static readonly List<int>[] LiveAt = { new(), new(), new() };
     /// <summary>Some behaviour was started, switched on or off, or the walks were compacted, since the live walks were taken.</summary>
     private static bool _liveChanged = true;
+    /// <summary>Live behaviours that went to rest since the live walks were taken; they leave them before the next walk.</summary>
+    private static readonly List<Behaviour> Rested = new();
+    private static int _serials;
+    /// <summary>The phase being walked over its live behaviours (-1 for none) and where that walk stands.</summary>
+    private static int _walkingPhase = -1;
+    private static int _walkAt;
     private static readonly Dictionary<Type, Phases> PhasesByType = new();
     private static readonly List<Behaviour> StartQueue = new();
     private static readonly List<EngineObject> DestroyQueue = new();
@@ -48,6 +54,7 @@ internal static class World
         var go = c.GameObject;
         if (c is Behaviour b)
         {
+            b.WalkSerial = ++_serials;
             Behaviours.Add(b);
             var phases = PhasesOf(b.GetType());
             for (int p = 0; p < PhaseWalks.Length; p++)
@@ -215,20 +222,104 @@ internal static class World
     {
         RunPendingStarts();
         if (_liveChanged) TakeLiveWalks();
+        else if (Rested.Count > 0) DropRested();
         var walk = PhaseWalks[(int)phase];
         int count = walk.Count;
         var live = LiveWalks[(int)phase];
         var at = LiveAt[(int)phase];
         int next = 0;
-        for (int i = 0; i < live.Count; i++)
+        // The place is kept outside the loop: a behaviour resumed during the walk joins the list, maybe before it.
+        _walkingPhase = (int)phase;
+        try
         {
-            if (_liveChanged) break;
-            Run(phase, live[i]);
-            next = at[i] + 1;
+            for (_walkAt = 0; _walkAt < live.Count; _walkAt++)
+            {
+                if (_liveChanged) break;
+                Run(phase, live[_walkAt]);
+                next = at[_walkAt] + 1;
+            }
         }
+        finally { _walkingPhase = -1; }
         // The walk so far switched something on, off or started it: the rest goes over the whole walk, so one
         // switched on further on still has its turn this frame.
         if (_liveChanged) RunWalk(phase, walk, next, count);
+    }
+
+    public static void Rest(Behaviour b)
+    {
+        if (b.Resting) return;
+        b.Resting = true;
+        if (b.Listed) Rested.Add(b);
+    }
+
+    public static void Resume(Behaviour b)
+    {
+        if (!b.Resting) return;
+        b.Resting = false;
+        // Still listed (it rested during this frame), or to be listed by the walks taken again soon.
+        if (b.Listed || _liveChanged || b.IsDestroyed || !b.EnabledDelivered || !b.Started) return;
+        b.Listed = true;
+        var phases = PhasesOf(b.GetType());
+        for (int p = 0; p < PhaseWalks.Length; p++)
+        {
+            if (((int)phases & (1 << p)) == 0) continue;
+            int index = IndexInWalk(PhaseWalks[p], b);
+            if (index < 0)
+            {
+                _liveChanged = true;
+                return;
+            }
+            var at = LiveAt[p];
+            int place = ~at.BinarySearch(index);
+            at.Insert(place, index);
+            LiveWalks[p].Insert(place, b);
+            // Joined at or before the one running now: the walk's place moves with it.
+            if (_walkingPhase == p && place <= _walkAt) _walkAt++;
+        }
+    }
+
+    /// <summary>Where a behaviour stands in a walk, which keeps the order behaviours were added in.</summary>
+    private static int IndexInWalk(List<Behaviour> walk, Behaviour b)
+    {
+        int lo = 0, hi = walk.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int serial = walk[mid].WalkSerial;
+            if (serial == b.WalkSerial) return mid;
+            if (serial < b.WalkSerial) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return -1;
+    }
+
+    /// <summary>Takes the behaviours that went to rest off the live walks (one that resumed meanwhile stays).</summary>
+    private static void DropRested()
+    {
+        for (int i = 0; i < Rested.Count; i++)
+        {
+            var b = Rested[i];
+            if (!b.Resting || !b.Listed) continue;
+            b.Listed = false;
+            var phases = PhasesOf(b.GetType());
+            for (int p = 0; p < PhaseWalks.Length; p++)
+            {
+                if (((int)phases & (1 << p)) == 0) continue;
+                var at = LiveAt[p];
+                int index = IndexInWalk(PhaseWalks[p], b);
+                int place = index < 0 ? -1 : at.BinarySearch(index);
+                if (place < 0)
+                {
+                    // Lost track of it: the walks are taken again, without the resting ones.
+                    _liveChanged = true;
+                    TakeLiveWalks();
+                    return;
+                }
+                at.RemoveAt(place);
+                LiveWalks[p].RemoveAt(place);
+            }
+        }
+        Rested.Clear();
     }
 
     private static void RunWalk(Phase phase, List<Behaviour> walk, int from, int count)
@@ -239,7 +330,7 @@ internal static class World
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Run(Phase phase, Behaviour b)
     {
-        if (b.IsDestroyed || !b.EnabledDelivered || !b.Started) return;
+        if (b.IsDestroyed || !b.EnabledDelivered || !b.Started || b.Resting) return;
         try
         {
             switch (phase)
@@ -255,6 +346,7 @@ internal static class World
     private static void TakeLiveWalks()
     {
         _liveChanged = false;
+        Rested.Clear();
         for (int p = 0; p < PhaseWalks.Length; p++)
         {
             var walk = PhaseWalks[p];
@@ -265,7 +357,8 @@ internal static class World
             for (int i = 0; i < walk.Count; i++)
             {
                 var b = walk[i];
-                if (b.IsDestroyed || !b.EnabledDelivered || !b.Started) continue;
+                b.Listed = !b.IsDestroyed && b.EnabledDelivered && b.Started && !b.Resting;
+                if (!b.Listed) continue;
                 live.Add(b);
                 at.Add(i);
             }
@@ -378,6 +471,8 @@ internal static class World
         foreach (var walk in LiveWalks) walk.Clear();
         foreach (var at in LiveAt) at.Clear();
         _liveChanged = true;
+        Rested.Clear();
+        _walkingPhase = -1;
         StartQueue.Clear();
         DestroyQueue.Clear();
         TimedDestroys.Clear();

@@ -112,6 +112,29 @@ public class AudioSourceTests : EngineTest
         Assert.True(source.IsPlaying);
     }
 
+    /// <summary>A source that fell silent is left alone by the frames; played again, it follows the mixer again.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_source_played_again_after_falling_silent_follows_the_mixer(bool aOneShot)
+    {
+        var mixer = new AudioMixer("AudioMixer");
+        var group = mixer.AddGroup("Sounds", exposedVolume: "soundsValume");
+        var source = MakeSource();
+        source.OutputGroup = group;
+        source.Clip = _half;
+        source.Play();
+        Host.Step(40);
+        Assert.False(source.IsPlaying);
+
+        if (aOneShot) source.PlayOneShot(_half);
+        else source.Play();
+        Host.Step(3);
+        mixer.SetFloat("soundsValume", -6.0206f);
+        Host.Step();
+        Assert.Equal(0.5f, _backend.LastVolume, 3);
+    }
+
     [Fact]
     public void One_shots_overlap_and_disabling_the_source_silences_everything()
     {

@@ -33,6 +33,14 @@ public class AnimatorTests : GraphicsTest
         Assert.Equal(10f, animator.Transform.LocalPosition.X, 3);
         Assert.False(animator.IsPlaying);
         Assert.Equal(new[] { "slide" }, _ends);
+
+        // Played again after it ended, it runs again from its start.
+        Host.Step(5);
+        animator.Play("slide");
+        Host.Step(30);
+        Assert.Equal(5f, animator.Transform.LocalPosition.X, 2);
+        Host.Step(40);
+        Assert.Equal(new[] { "slide", "slide" }, _ends);
     }
 
     [Fact]

@@ -167,6 +167,66 @@ public sealed class LifecycleTests : EngineTest
         Assert.Equal(aUpdated.Select(aName => aName + ".Update"), Probe.Calls.Where(aC => aC.EndsWith(".Update", StringComparison.Ordinal)));
     }
 
+    /// <summary>
+    /// Four started behaviours a, b, c, d (in creation order), some resting beforehand; in one frame's Update one of
+    /// them sends others to rest (-) or back (+), or switches one off and on (~): who updates in that frame and the next.
+    /// </summary>
+    public static TheoryData<string, string, string[], string[]> Rests => new()
+    {
+        // resting before the frame; what the one updating does to whom; who updates in that frame; in the next
+        { "b", "", new[] { "a", "c", "d" }, new[] { "a", "c", "d" } },
+        { "c", "a:c+", new[] { "a", "b", "c", "d" }, new[] { "a", "b", "c", "d" } },
+        { "a", "c:a+", new[] { "b", "c", "d" }, new[] { "a", "b", "c", "d" } },
+        { "a c", "b:a+ c+", new[] { "b", "c", "d" }, new[] { "a", "b", "c", "d" } },
+        { "a b", "c:a+ b+", new[] { "c", "d" }, new[] { "a", "b", "c", "d" } },
+        { "", "b:b-", new[] { "a", "b", "c", "d" }, new[] { "a", "c", "d" } },
+        { "", "a:c-", new[] { "a", "b", "d" }, new[] { "a", "b", "d" } },
+        { "", "a:c- c+", new[] { "a", "b", "c", "d" }, new[] { "a", "b", "c", "d" } },
+        { "", "c:a- a+", new[] { "a", "b", "c", "d" }, new[] { "a", "b", "c", "d" } },
+        { "b", "a:b~", new[] { "a", "c", "d" }, new[] { "a", "c", "d" } },
+        { "b", "a:b~ b+", new[] { "a", "b", "c", "d" }, new[] { "a", "b", "c", "d" } },
+    };
+
+    /// <summary>A behaviour at rest is not visited; one back from rest later in the walk has its turn that frame.</summary>
+    [Theory]
+    [MemberData(nameof(Rests))]
+    public void A_behaviour_at_rest_skips_its_phases_until_it_resumes(string aRestingBefore, string aAct, string[] aThisFrame, string[] aNextFrame)
+    {
+        var probes = new[] { "a", "b", "c", "d" }.Select(aName => new GameObject(aName).AddComponent<Probe>()).ToDictionary(aP => aP.Name);
+        Host.Step();
+        foreach (var name in aRestingBefore.Split(' ', StringSplitOptions.RemoveEmptyEntries)) probes[name].Rest();
+        Host.Step();
+        if (aAct.Length > 0)
+        {
+            var (by, what) = (aAct.Split(':')[0], aAct.Split(':')[1]);
+            probes[by].OnUpdate = aSelf =>
+            {
+                aSelf.OnUpdate = null;
+                foreach (var step in what.Split(' '))
+                {
+                    var target = probes[step[..1]];
+                    if (step[1] == '+') target.Resume();
+                    else if (step[1] == '-') target.Rest();
+                    else
+                    {
+                        target.Enabled = false;
+                        target.Enabled = true;
+                    }
+                }
+            };
+        }
+        Probe.Calls.Clear();
+        Host.Step();
+        var thisFrame = Probe.Calls.Where(aC => aC.EndsWith(".Update", StringComparison.Ordinal)).ToList();
+        Probe.Calls.Clear();
+        Host.Step();
+        var nextFrame = Probe.Calls.Where(aC => aC.EndsWith(".Update", StringComparison.Ordinal)).ToList();
+        Assert.Equal(aThisFrame.Select(aName => aName + ".Update"), thisFrame);
+        Assert.Equal(aNextFrame.Select(aName => aName + ".Update"), nextFrame);
+        // The other phases rest as well.
+        Assert.Equal(aNextFrame.Select(aName => aName + ".LateUpdate"), Probe.Calls.Where(aC => aC.EndsWith(".LateUpdate", StringComparison.Ordinal)));
+    }
+
     private class Ticking : Behaviour
     {
         public readonly List<string> Calls = new();
