@@ -38,6 +38,10 @@ public sealed class Transform : Component
     private bool _listedAsMoved;
     private static readonly List<Transform> MovedRoots = new();
 
+    // Kept answers worked out from this transform's placement (UI layout, the pointer's hit test) are told of its
+    // moves through one count for all such transforms.
+    private bool _observed;
+
     public Transform? Parent => _parent;
     public IReadOnlyList<Transform> Children => _children;
     /// <summary>The children as the list itself, so the engine's own walks take its enumerator without boxing it.</summary>
@@ -350,6 +354,7 @@ public sealed class Transform : Component
         bool wasDirty = _worldDirty;
         _worldDirty = true;
         _worldStamp++;
+        if (_observed) ObservedMoves++;
         if (wasDirty) return;
         var children = _children;
         for (int i = 0; i < children.Count; i++)
@@ -369,6 +374,15 @@ public sealed class Transform : Component
 
     /// <summary>How often the world placement went out of date (see <see cref="CurrentWorldStamp"/>).</summary>
     internal long WorldStamp => _worldStamp;
+
+    /// <summary>
+    /// Counts every change of <see cref="WorldStamp"/> of any observed transform: while it stands, no observed
+    /// transform moved, and an answer that read only observed transforms still holds.
+    /// </summary>
+    internal static long ObservedMoves { get; private set; }
+
+    /// <summary>From now on, every move of this transform counts in <see cref="ObservedMoves"/>.</summary>
+    internal void Observe() => _observed = true;
 
     // ---- watchers ----
 

@@ -17,6 +17,9 @@ internal static class UIChanges
 
     public static int Version { get; private set; }
 
+    /// <summary>Counts changes that only a label's own layout reads: its text and how it is set.</summary>
+    public static int ContentVersion { get; private set; }
+
     public static void Note() => Version++;
 
     /// <summary>Sets a field that layout or the pointer reads, counting a change when the value is new.</summary>
@@ -25,6 +28,14 @@ internal static class UIChanges
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         Version++;
+    }
+
+    /// <summary>Sets a field of a label's text or type, counting a content change when the value is new.</summary>
+    public static void SetContent<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        ContentVersion++;
     }
 
     /// <summary>The count as of now, with changes of the scene's shape and the screen's size since the last look.</summary>

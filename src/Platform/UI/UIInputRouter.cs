@@ -23,6 +23,8 @@ internal sealed class UIInputRouter
     private readonly List<(Transform Transform, long Stamp)> _hitReads = new();
     private bool _hitKnown;
     private int _hitVersion;
+    // The observed moves as of the last look at those placements: while it stands, none of them moved.
+    private long _hitMoves;
     private Vector2 _hitScreen;
     private (GameObject? Hit, bool Blocked, bool PassThrough) _hitAnswer;
 
@@ -87,7 +89,13 @@ internal sealed class UIInputRouter
     private (GameObject? Hit, bool Blocked, bool PassThrough) CachedHitTest(IReadOnlyList<UIRoot> roots, Vector2 screen)
     {
         int version = UIChanges.Current();
-        if (_hitKnown && version == _hitVersion && screen == _hitScreen && Unmoved(_hitReads)) return _hitAnswer;
+        long moves = Transform.ObservedMoves;
+        if (_hitKnown && version == _hitVersion && screen == _hitScreen && (moves == _hitMoves || Unmoved(_hitReads)))
+        {
+            _hitMoves = moves;
+            return _hitAnswer;
+        }
+        _hitMoves = moves;
         _hitReads.Clear();
         var (hit, blocked) = HitTest(roots, screen, out bool passThrough, _hitReads);
         _hitAnswer = (hit, blocked, passThrough);
@@ -104,7 +112,12 @@ internal sealed class UIInputRouter
         return true;
     }
 
-    private static void Read(List<(Transform Transform, long Stamp)>? reads, Transform t) => reads?.Add((t, t.CurrentWorldStamp()));
+    private static void Read(List<(Transform Transform, long Stamp)>? reads, Transform t)
+    {
+        if (reads == null) return;
+        reads.Add((t, t.CurrentWorldStamp()));
+        t.Observe();
+    }
 
     private static (GameObject? Hit, bool Blocked) HitTest(IReadOnlyList<UIRoot> roots, Vector2 screen, out bool passThrough,
         List<(Transform Transform, long Stamp)>? reads)

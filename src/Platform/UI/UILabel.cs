@@ -30,27 +30,54 @@ public class UILabel : UIWidget
     private Vector2 _printedExtent;
     private (string Text, int Size, int W, int H, OverflowMode O, bool M, float S, FontId F)? _processedFor;
 
+    private int _fontSize = 40;
+    private FontId? _font;
+    private OverflowMode _overflow = OverflowMode.ShrinkContent;
+    private bool _multiline = true;
+    private float _spacing;
+
+    // What the label's layout reads is counted as a content change, so the UI's layout pass knows to run.
     public string Text
     {
         get => _text;
-        set => _text = value ?? "";
+        set => UIChanges.SetContent(ref _text, value ?? "");
     }
 
     /// <summary>Font size in UI pixels (the height of a line).</summary>
-    public int FontSize { get; set; } = 40;
+    public int FontSize
+    {
+        get => _fontSize;
+        set => UIChanges.SetContent(ref _fontSize, value);
+    }
 
     /// <summary>The font; the main font when not set.</summary>
-    public FontId? Font { get; set; }
+    public FontId? Font
+    {
+        get => _font;
+        set => UIChanges.SetContent(ref _font, value);
+    }
 
     public TextAlign Alignment { get; set; } = TextAlign.Center;
 
-    public OverflowMode Overflow { get; set; } = OverflowMode.ShrinkContent;
+    public OverflowMode Overflow
+    {
+        get => _overflow;
+        set => UIChanges.SetContent(ref _overflow, value);
+    }
 
     /// <summary>Whether the text wraps to the width; single-line labels only shrink.</summary>
-    public bool Multiline { get; set; } = true;
+    public bool Multiline
+    {
+        get => _multiline;
+        set => UIChanges.SetContent(ref _multiline, value);
+    }
 
     /// <summary>Extra UI pixels between letters.</summary>
-    public float Spacing { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set => UIChanges.SetContent(ref _spacing, value);
+    }
 
     public EffectStyle Effect { get; set; }
     public Color EffectColor { get; set; } = Color.Black;

@@ -1,5 +1,6 @@
 using Platform.Graphics;
 using Platform.Runtime;
+using Platform.Scene;
 
 namespace Platform.UI;
 
@@ -15,6 +16,13 @@ public sealed class UIModule : EngineModule
     // taken again at the start of the next layout pass, so a pass walks the roots of its start.
     private UIRoot[] _roots = Array.Empty<UIRoot>();
     private int _rootsVersion = -1;
+    // What the last layout pass that changed nothing started from; while all of it stands, a pass would again change
+    // nothing, so it is not walked.
+    private bool _settled;
+    private int _settledChanges;
+    private int _settledContent;
+    private long _settledMoves;
+    private FontId _settledFont;
 
     /// <summary>Lower than the physics module's order, so a press the UI takes never reaches world colliders.</summary>
     public override int Order => -100;
@@ -34,7 +42,19 @@ public sealed class UIModule : EngineModule
         {
             _rootsVersion = UIRoot.AllVersion;
             _roots = UIRoot.All.ToArray();
+            _settled = false;
         }
+        int changes = UIChanges.Current();
+        int content = UIChanges.ContentVersion;
+        long moves = Transform.ObservedMoves;
+        var font = Fonts.Main;
+        if (_settled && changes == _settledChanges && content == _settledContent && moves == _settledMoves && font == _settledFont)
+        {
+            if (render != null)
+                foreach (var root in _roots) render.AddPass(root);
+            return;
+        }
+        bool failed = false;
         foreach (var root in _roots)
         {
             render?.AddPass(root);
@@ -48,9 +68,20 @@ public sealed class UIModule : EngineModule
                     if (anchored && !widget.LayoutIsCurrent()) widget.UpdateAnchors();
                     widget.Layout();
                 }
-                catch (Exception ex) { Log.Exception(ex, $"layout of {widget}"); }
+                catch (Exception ex)
+                {
+                    failed = true;
+                    Log.Exception(ex, $"layout of {widget}");
+                }
             }
         }
+        // A pass that moved or resized something may have left earlier widgets anchored to later ones behind.
+        _settled = !failed && UIChanges.Current() == changes && UIChanges.ContentVersion == content &&
+                   Transform.ObservedMoves == moves && Fonts.Main == font;
+        _settledChanges = changes;
+        _settledContent = content;
+        _settledMoves = moves;
+        _settledFont = font;
     }
 
     protected internal override void Reset()
@@ -58,5 +89,6 @@ public sealed class UIModule : EngineModule
         _router.Clear();
         UIRoot.ResetAll();
         _roots = Array.Empty<UIRoot>();
+        _settled = false;
     }
 }

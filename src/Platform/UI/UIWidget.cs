@@ -198,6 +198,9 @@ public class UIWidget : Behaviour
         Note(TopAnchor, topSet);
         _laidParent = parent;
         _laidParentStamp = parent?.CurrentWorldStamp() ?? 0;
+        // The UI's layout pass is skipped while none of the placements read here moved.
+        t.Observe();
+        parent?.Observe();
 
         int w = (int)MathF.Round((right - left) / sx);
         int h = (int)MathF.Round((top - bottom) / sy);
@@ -212,7 +215,17 @@ public class UIWidget : Behaviour
         OnLayoutChanged();
     }
 
-    private static void Note(UIAnchor anchor, bool set) => anchor.SeenStamp = set ? anchor.Target!.CurrentWorldStamp() : 0;
+    private static void Note(UIAnchor anchor, bool set)
+    {
+        if (!set)
+        {
+            anchor.SeenStamp = 0;
+            return;
+        }
+        var target = anchor.Target!;
+        anchor.SeenStamp = target.CurrentWorldStamp();
+        target.Observe();
+    }
 
     /// <summary>
     /// Whether the last anchored layout still holds: nothing it read has changed since (the widget's own place,

@@ -38,6 +38,43 @@ public sealed class LabelTests : EngineTest
         Assert.Equal("aaaa\nbbbb", l.PrintedText);
     }
 
+    // Each changes what a label 60 wide printing "ab cd ef" on two lines of 20 measures.
+    public static TheoryData<string> ContentChanges => new() { "text", "font size", "spacing", "overflow", "line breaks" };
+
+    private static void Change(UILabel aLabel, string aChange)
+    {
+        switch (aChange)
+        {
+            case "text": aLabel.Text = "ab"; break;
+            case "font size": aLabel.FontSize = 30; break;
+            case "spacing": aLabel.Spacing = 2; break;
+            case "overflow": aLabel.Overflow = UILabel.OverflowMode.ResizeFreely; break;
+            case "line breaks": aLabel.Multiline = false; break;
+        }
+    }
+
+    /// <summary>
+    /// The frames lay a label out again after any change of what it prints, with nothing else changed, and a widget
+    /// anchored to it follows: as a label made with the new settings measures.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ContentChanges))]
+    public void A_settled_label_lays_out_again_when_its_content_changes(string aChange)
+    {
+        var l = Label("ab cd ef", 60, 10, UILabel.OverflowMode.ResizeHeight);
+        var follower = Widget<UIWidget>("follower", l.Transform.Parent!);
+        follower.SetAnchor(l.GameObject, 0, 0, 0, 0);
+        Host.Step(3);
+        Change(l, aChange);
+        Host.Step(2);
+
+        var fresh = Label("ab cd ef", 60, 10, UILabel.OverflowMode.ResizeHeight);
+        Change(fresh, aChange);
+        fresh.Process();
+        Assert.Equal((fresh.Width, fresh.Height, fresh.PrintedText), (l.Width, l.Height, l.PrintedText));
+        Assert.Equal((l.Width, l.Height), (follower.Width, follower.Height));
+    }
+
     [Theory]
     [InlineData(UILabel.OverflowMode.ResizeFreely, "ab\ncdef", 44, 40)]
     [InlineData(UILabel.OverflowMode.ResizeHeight, "aaaa bbbb", 50, 40)]
