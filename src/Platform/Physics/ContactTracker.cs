@@ -65,6 +65,11 @@ internal sealed class ContactTracker
     private List<Event> _events = new();
     private List<Event> _sending = new();
     private readonly List<Contact> _ordered = new();
+
+    /// <summary>A library contact that began or ended touching, with its fixtures' colliders at that moment.</summary>
+    private readonly record struct Noted(Contact Contact, object? TagA, object? TagB, bool Trigger, bool Began);
+
+    private readonly List<Noted> _noted = new();
     private readonly Func<Contact, bool> _begin;
     private readonly Action<Contact> _end;
     private int _step;
@@ -86,22 +91,38 @@ internal sealed class ContactTracker
     /// <summary>Before anything of the step touches the world, so contacts that begin in it are of this step.</summary>
     public void BeginStep() => _step++;
 
+    // The library's calls are noted as they come, inside its step, with what they need of the contact then (the
+    // library reuses a contact that ended for one that begins), and taken in order before the step's contacts are
+    // gathered: the step is not slowed by a look at our colliders and pairs in the middle of its own work.
     private bool Begin(Contact contact)
     {
-        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return true;
-        var pair = Find(a, b, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor);
-        if (pair == null) return true;
-        if (!pair.Contacts.Contains(contact)) pair.Contacts.Add(contact);
+        _noted.Add(new Noted(contact, contact.FixtureA.Tag, contact.FixtureB.Tag, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, Began: true));
         return true;
     }
 
-    private void End(Contact contact)
+    private void End(Contact contact) =>
+        _noted.Add(new Noted(contact, contact.FixtureA.Tag, contact.FixtureB.Tag, Trigger: false, Began: false));
+
+    /// <summary>Takes the library's calls since the last look, in the order they came.</summary>
+    private void TakeNoted()
     {
-        if (contact.FixtureA.Tag is not Collider a || contact.FixtureB.Tag is not Collider b) return;
-        if (!_pairs.TryGetValue(Key(a, b), out var pair)) return;
-        pair.Contacts.Remove(contact);
-        // Whether it still touches is decided when the step's messages go out.
-        if (pair.Contacts.Count == 0) Activate(pair);
+        for (int i = 0; i < _noted.Count; i++)
+        {
+            var (contact, tagA, tagB, trigger, began) = _noted[i];
+            if (tagA is not Collider a || tagB is not Collider b) continue;
+            if (began)
+            {
+                var pair = Find(a, b, trigger);
+                if (pair != null && !pair.Contacts.Contains(contact)) pair.Contacts.Add(contact);
+            }
+            else if (_pairs.TryGetValue(Key(a, b), out var pair))
+            {
+                pair.Contacts.Remove(contact);
+                // Whether it still touches is decided when the step's messages go out.
+                if (pair.Contacts.Count == 0) Activate(pair);
+            }
+        }
+        _noted.Clear();
     }
 
     private static (long, long) Key(Collider a, Collider b) => a.Serial < b.Serial ? (a.Serial, b.Serial) : (b.Serial, a.Serial);
@@ -210,6 +231,7 @@ internal sealed class ContactTracker
     /// <summary>After the library's step: the touching contacts of the listened pairs and their points.</summary>
     public void Gather()
     {
+        TakeNoted();
         int version = World.ComponentsVersion;
         if (version != _listenersVersion)
         {
@@ -425,6 +447,7 @@ internal sealed class ContactTracker
 
     public void Clear()
     {
+        _noted.Clear();
         _pairs.Clear();
         _active.Clear();
         _events.Clear();
