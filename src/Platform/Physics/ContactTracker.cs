@@ -59,7 +59,7 @@ internal sealed class ContactTracker
     }
 
     private readonly Dictionary<(long, long), Pair> _pairs = new();
-    /// <summary>The pairs looked at every step, by the creation order of their two colliders.</summary>
+    /// <summary>The pairs looked at every step: those kept from the step before by the creation order of their two colliders, then the ones since.</summary>
     private readonly List<Pair> _active = new();
     private readonly Stack<Pair> _spare = new();
     private List<Event> _events = new();
@@ -172,20 +172,26 @@ internal sealed class ContactTracker
         if (listened) Activate(pair);
     }
 
-    /// <summary>
-    /// Looks at the pair every step from now on. The pairs looked at are kept in the order their messages go out,
-    /// so the events of a step come in order and the sort has nothing to move.
-    /// </summary>
     private void Activate(Pair pair)
     {
         if (pair.Active) return;
         pair.Active = true;
-        int at = _active.Count;
-        while (at > 0 && ComesBefore(pair, _active[at - 1])) at--;
-        _active.Insert(at, pair);
+        _active.Add(pair);
     }
 
     private static bool ComesBefore(Pair x, Pair y) => x.SerialA < y.SerialA || (x.SerialA == y.SerialA && x.SerialB < y.SerialB);
+
+    /// <summary>
+    /// Keeps the pair looked at for the next step, in the order messages go out among those kept, so the events of
+    /// pairs that go on touching come in order and the sort has nothing to move. (Pairs that only ended are dropped in
+    /// the step they are taken in: they are not ordered.)
+    /// </summary>
+    private void Keep(Pair pair, ref int kept)
+    {
+        int at = kept++;
+        for (; at > 0 && ComesBefore(pair, _active[at - 1]); at--) _active[at] = _active[at - 1];
+        _active[at] = pair;
+    }
 
     /// <summary>Whether the collider's side listens to contact messages.</summary>
     private static bool Listens(Collider c) => WantedBySide(c, c.Owner, ContactMessages);
@@ -287,7 +293,7 @@ internal sealed class ContactTracker
             {
                 if (pair.Listened) _events.Add(new Event(pair, pair.Reported ? Kind.Stay : Kind.Enter, pair.Trigger));
                 pair.Reported = true;
-                if (pair.Listened || pair.Contacts.Count == 0) _active[kept++] = pair;
+                if (pair.Listened || pair.Contacts.Count == 0) Keep(pair, ref kept);
                 else pair.Active = false;
                 continue;
             }
@@ -316,8 +322,8 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// By the creation order of the two colliders; a pair that changed kind sends its exit before its enter. The
-    /// events come in the order of the pairs looked at, but for the exits of pairs that changed kind, which come first:
-    /// sorting by insertion is all but a single pass.
+    /// events come in the order of the pairs looked at, kept in that order but for the pairs new to it and the exits of
+    /// pairs that changed kind, which come first: sorting by insertion is all but a single pass.
     /// </summary>
     private static void SortEvents(List<Event> events)
     {

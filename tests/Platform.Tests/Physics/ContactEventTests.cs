@@ -170,6 +170,35 @@ public sealed class ContactEventTests : PhysicsTest
         Assert.Equal(heardBeforeRemoval, gone.Lines.Count);
     }
 
+    /// <summary>
+    /// The messages of several touching pairs go out by the creation order of their colliders in every step; a pair
+    /// that starts touching after the others takes its place among them.
+    /// </summary>
+    [Fact]
+    public void Messages_of_several_pairs_go_out_in_the_order_their_colliders_were_made()
+    {
+        Ground();
+        var step = new List<int>();
+        var order = new List<string>();
+        for (int i = 0; i < 4; i++)
+        {
+            // The second ball is dropped from higher up: its pair begins last.
+            var ball = Ball("b" + i, new Vector3(i * 2f, i == 1 ? 3f : 0.5f, 0f));
+            ball.AddComponent<Rigidbody>();
+            int index = i;
+            ball.AddComponent<MessageLog>().OnMessage = (aLog, _) => step.Add(index);
+        }
+        for (int s = 0; s < 60; s++)
+        {
+            step.Clear();
+            Steps(1);
+            Assert.True(step.SequenceEqual(step.Order()), $"step {s}: messages went to the balls in the order {string.Join(", ", step)}");
+            order.Add(string.Join("", step));
+        }
+        Assert.Contains("0123", order);
+        Assert.Contains("023", order);
+    }
+
     /// <summary>A receiver may add and destroy receivers on its own object: the one it adds hears from the next message, the one it destroys hears nothing.</summary>
     [Fact]
     public void Receivers_added_or_destroyed_by_a_receiver_count_from_the_next_message()
