@@ -8,6 +8,12 @@ public abstract class Component : EngineObject
     /// <summary>This component as a behaviour, or null: a field read where the engine's walks would test the type.</summary>
     internal Behaviour? AsBehaviour { get; private protected init; }
 
+    /// <summary>A part of a UI tree's shape (widget, panel, box collider, root): its coming and going, on or off, counts in <see cref="UIShape.Version"/>.</summary>
+    internal bool ShapesUI { get; private protected init; }
+
+    /// <summary>A UI root: the tree under its object is a UI tree.</summary>
+    internal bool IsUIRoot { get; private protected init; }
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
     public Transform Transform => GameObject.Transform;
     public string Name => _gameObject?.Name ?? GetType().Name;

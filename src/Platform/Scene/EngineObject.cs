@@ -12,6 +12,9 @@ public abstract class EngineObject
 
     internal bool DestroyQueued;
 
+    /// <summary>The stretch between two looks at the UI's shape in which it was last noted (see <see cref="UIShape"/>).</summary>
+    internal int UIShapeStretch;
+
     /// <summary>True once the object has really been destroyed (at the end of the frame it was destroyed in).</summary>
     public bool IsDestroyed { get; internal set; }
 

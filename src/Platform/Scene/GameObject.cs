@@ -7,6 +7,8 @@ public sealed class GameObject : EngineObject
     private bool _activeSelf = true;
     private string _tag = Tags.Untagged;
     private int _layer;
+    /// <summary>The UI roots among its components: the object and everything under it is in a UI tree.</summary>
+    internal int UIRootCount;
 
     public string Name { get; set; }
     public Transform Transform { get; }

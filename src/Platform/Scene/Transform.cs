@@ -228,7 +228,7 @@ public sealed class Transform : Component
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {
         if (parent == _parent) return;
-        World.HierarchyChanged();
+        UIShape.ObjectChanged(GameObject);
         for (var p = parent; p != null; p = p._parent)
             if (p == this) throw new InvalidOperationException($"cannot parent '{Name}' under its own descendant");
         if (parent != null && parent.IsDestroyed) throw new InvalidOperationException("cannot parent under a destroyed object");
@@ -271,6 +271,8 @@ public sealed class Transform : Component
             }
         }
         Moved();
+        // Out of a UI tree was counted above, into one here.
+        UIShape.ObjectChanged(go);
 
         bool parentActive = parent == null || parent.GameObject.ActiveInHierarchy;
         World.UpdateHierarchyActivity(go, parentActive && go.ActiveSelf);
@@ -287,7 +289,7 @@ public sealed class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
-        World.HierarchyChanged();
+        UIShape.ObjectChanged(GameObject);
         if (_parent == null) { GameObject.Scene.MoveRoot(GameObject, index); return; }
         var list = _parent._children;
         list.Remove(this);
@@ -328,7 +330,6 @@ public sealed class Transform : Component
     {
         if (!_children.Remove(child)) return;
         AddWatchersBelow(-child._watchersBelow);
-        World.HierarchyChanged();
     }
 
     /// <summary>Moved by game code (or re-parented): a change for <see cref="HasChanged"/> and for watchers.</summary>

@@ -36,22 +36,14 @@ internal static class World
     /// <summary>Bumped whenever a component is added or destroyed anywhere, so caches of "who has what" know to look again.</summary>
     public static int ComponentsVersion { get; private set; }
 
-    /// <summary>
-    /// Bumped whenever the shape of the scene changes anywhere: an object's activity, a behaviour's enabled state, a
-    /// component added or destroyed, an object destroyed, re-parented or moved among its siblings. Walks that only
-    /// care which objects and behaviours are live and in what order keep their result until it moves.
-    /// </summary>
-    public static int HierarchyVersion { get; private set; }
-
-    internal static void HierarchyChanged() => HierarchyVersion++;
-
     public static void ObjectCreated(GameObject go) { }
 
     public static void ComponentAdded(Component c)
     {
         ComponentsVersion++;
-        HierarchyVersion++;
         var go = c.GameObject;
+        if (c.IsUIRoot) go.UIRootCount++;
+        UIShape.PartChanged(c);
         if (c is Behaviour b)
         {
             b.WalkSerial = ++_serials;
@@ -113,8 +105,8 @@ internal static class World
         }
         if (b.Enabled && !b.EnabledDelivered && !b.IsDestroyed && b.GameObject.ActiveInHierarchy)
         {
+            UIShape.NotePart(b, UIShape.StateOf(b));
             b.EnabledDelivered = true;
-            HierarchyVersion++;
             _liveChanged = true;
             Guard(b.OnEnable, b, "OnEnable");
             if (!b.Started && !b.StartQueued) { b.StartQueued = true; StartQueue.Add(b); }
@@ -124,8 +116,8 @@ internal static class World
     private static void Disable(Behaviour b)
     {
         if (!b.EnabledDelivered) return;
+        UIShape.NotePart(b, UIShape.StateOf(b));
         b.EnabledDelivered = false;
-        HierarchyVersion++;
         _liveChanged = true;
         Coroutines.StopAll(b);
         Guard(b.OnDisable, b, "OnDisable");
@@ -133,7 +125,7 @@ internal static class World
 
     public static void BehaviourEnabledChanged(Behaviour b)
     {
-        HierarchyVersion++;
+        UIShape.NotePart(b, UIShape.StateOf(!b.Enabled, b.EnabledDelivered));
         if (b.Enabled)
         {
             if (b.GameObject.ActiveInHierarchy) Wake(b);
@@ -145,8 +137,14 @@ internal static class World
     public static void UpdateHierarchyActivity(GameObject go, bool active)
     {
         if (go.IsDestroyed || go.ActiveInHierarchy == active) return;
+        UpdateHierarchyActivity(go, active, UIShape.InUITree(go));
+    }
+
+    private static void UpdateHierarchyActivity(GameObject go, bool active, bool inUITree)
+    {
+        if (go.IsDestroyed || go.ActiveInHierarchy == active) return;
+        if (inUITree) UIShape.NoteActivity(go);
         go.ActiveInHierarchy = active;
-        HierarchyVersion++;
         foreach (var c in go.ComponentList.ToArray())
         {
             if (c.IsDestroyed) continue;
@@ -158,7 +156,8 @@ internal static class World
             else Guard(() => c.HierarchyActivityChanged(active), c, "activation");
         }
         foreach (var child in go.Transform.Children.ToArray())
-            UpdateHierarchyActivity(child.GameObject, go.ActiveInHierarchy && child.GameObject.ActiveSelf);
+            UpdateHierarchyActivity(child.GameObject, go.ActiveInHierarchy && child.GameObject.ActiveSelf,
+                inUITree || child.GameObject.UIRootCount > 0);
     }
 
     public static void MoveToScene(GameObject go, Scene scene)
@@ -408,7 +407,7 @@ internal static class World
     private static void DestroyObject(GameObject go)
     {
         ComponentsVersion++;
-        HierarchyVersion++;
+        bool inUITree = UIShape.InUITree(go);
         var tree = new List<GameObject>();
         CollectTree(go, tree);
         foreach (var g in tree)
@@ -435,6 +434,7 @@ internal static class World
             g.IsDestroyed = true;
         }
         _behavioursDirty = true;
+        if (inUITree) UIShape.Changed();
     }
 
     private static void CollectTree(GameObject go, List<GameObject> into)
@@ -446,7 +446,6 @@ internal static class World
     private static void DestroyComponent(Component c)
     {
         ComponentsVersion++;
-        HierarchyVersion++;
         if (c is Behaviour b)
         {
             Disable(b);
@@ -455,6 +454,8 @@ internal static class World
         }
         c.IsDestroyed = true;
         c.GameObject.ComponentList.Remove(c);
+        if (c.IsUIRoot) c.GameObject.UIRootCount--;
+        UIShape.PartChanged(c);
         Guard(c.Detached, c, "detach");
     }
 
@@ -479,5 +480,6 @@ internal static class World
         PendingWake.Clear();
         _suspendDepth = 0;
         _behavioursDirty = false;
+        UIShape.Reset();
     }
 }

@@ -13,6 +13,8 @@ public sealed class UIBoxCollider : Behaviour
     private Vector2 _center;
     private Vector2 _size = new(100, 100);
 
+    public UIBoxCollider() => ShapesUI = true;
+
     public bool AutoSize
     {
         get => _autoSize;

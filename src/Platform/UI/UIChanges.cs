@@ -6,12 +6,12 @@ namespace Platform.UI;
 /// <summary>
 /// Counts the changes that can move UI layout or what the pointer hits without moving a transform: a widget's
 /// size, pivot, depth or pointer flags, an anchor, a box collider's box, a panel's depth, clipping or modality, a
-/// root's height or order, the scene's shape and the screen's size. Layout and pointer routing keep their last
+/// root's height or order, the shape of a UI tree and the screen's size. Layout and pointer routing keep their last
 /// answers while the count and the transforms they read stay the same.
 /// </summary>
 internal static class UIChanges
 {
-    private static int _hierarchy = -1;
+    private static int _shape = -1;
     private static int _screenWidth = -1;
     private static int _screenHeight = -1;
 
@@ -38,12 +38,12 @@ internal static class UIChanges
         ContentVersion++;
     }
 
-    /// <summary>The count as of now, with changes of the scene's shape and the screen's size since the last look.</summary>
+    /// <summary>The count as of now, with changes of a UI tree's shape and the screen's size since the last look.</summary>
     public static int Current()
     {
-        if (_hierarchy != World.HierarchyVersion || _screenWidth != Screen.Width || _screenHeight != Screen.Height)
+        if (_shape != UIShape.Version || _screenWidth != Screen.Width || _screenHeight != Screen.Height)
         {
-            _hierarchy = World.HierarchyVersion;
+            _shape = UIShape.Version;
             _screenWidth = Screen.Width;
             _screenHeight = Screen.Height;
             Version++;

@@ -15,6 +15,8 @@ public sealed class UIPanel : Behaviour
     private Vector2 _clipSize = new(300, 300);
     private bool _modal;
 
+    public UIPanel() => ShapesUI = true;
+
     /// <summary>Panels draw in ascending depth; the widgets of a panel draw together.</summary>
     public int Depth
     {

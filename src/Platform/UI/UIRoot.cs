@@ -22,6 +22,12 @@ public sealed class UIRoot : Behaviour, IRenderPass
     private UIStructure? _structure;
     private int _manualHeight = ReferenceHeight;
 
+    public UIRoot()
+    {
+        ShapesUI = true;
+        IsUIRoot = true;
+    }
+
     /// <summary>The shape of the tree for layout and pointer routing.</summary>
     internal UIStructure Structure => _structure ??= new UIStructure(this);
 

@@ -4,7 +4,7 @@ using Platform.Scene;
 namespace Platform.UI;
 
 /// <summary>
-/// The shape of one root's tree, kept until the scene's shape changes anywhere: the enabled widgets on active
+/// The shape of one root's tree, kept until the shape of a UI tree changes: the enabled widgets on active
 /// objects in tree order, each with the panel it belongs to and its box collider, and the panels with the panel
 /// around each. Layout and pointer routing walk it every frame instead of the whole tree. What changes without a
 /// change of shape (placement, sizes, depths, alphas, clipping, modality, whether a widget takes the pointer) is
@@ -65,7 +65,7 @@ internal sealed class UIStructure
     /// <summary>
     /// The widgets with layout work of their own in tree order, and whether each is anchored: anchored ones, and those
     /// that lay out their content. Kept while the UI's change count (<paramref name="changes"/>, which counts changes
-    /// of anchors and of the scene's shape too) stays.
+    /// of anchors and of the UI trees' shapes too) stays.
     /// </summary>
     public List<(UIWidget Widget, bool Anchored)> LaidOut(int changes)
     {
@@ -84,7 +84,7 @@ internal sealed class UIStructure
 
     private void Refresh()
     {
-        int version = World.HierarchyVersion;
+        int version = UIShape.Version;
         if (version == _version) return;
         _version = version;
         (_widgets, _spareWidgets) = (_spareWidgets, _widgets);

@@ -30,6 +30,8 @@ public class UIWidget : Behaviour
     private int _kindVersion = -1;
     private (UIWidget? Widget, UIRoot? Root, UIPanel? Panel) _kind;
 
+    public UIWidget() => ShapesUI = true;
+
     public int Width
     {
         get => _width;
