@@ -92,19 +92,28 @@ public static class WindowHost
             PlayerInput.Source = input;
             boot();
 
+            // Each of Raylib's polls sets its close flag from that poll alone and clears the window's request, and
+            // a frame polls many times: a close asked for in any of them is kept here.
+            bool closeAsked = false;
+            void Poll()
+            {
+                RL.PollInputEvents();
+                closeAsked |= RL.WindowShouldClose();
+            }
+
             bool shoot = false;
             module.BeforePresent += () =>
             {
                 if (shoot && options.ScreenshotPath != null) shotFailed = !SaveScreenshot(options.ScreenshotPath);
                 // Presenting can take a while (software rendering draws then); a press that starts before it is kept.
-                RL.PollInputEvents();
+                Poll();
                 input.Sample();
             };
 
             int frame = 0;
             double frameStart = RL.GetTime(), nextFrame = frameStart;
             float dt = 0f;
-            while (!RL.WindowShouldClose() && !Application.QuitRequested)
+            while (!closeAsked && !Application.QuitRequested)
             {
                 KeepMinimumSize(options);
                 Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -112,6 +121,8 @@ public static class WindowHost
                 Application.NotifyPause(RL.IsWindowMinimized());
                 shoot = options.Frames is { } n && frame == n - 1;
                 Engine.Tick(dt);
+                // Ending the frame's drawing polls too.
+                closeAsked |= RL.WindowShouldClose();
                 frame++;
                 if (options.Frames is { } max && frame >= max) break;
 
@@ -122,7 +133,7 @@ public static class WindowHost
                 for (double left; (left = nextFrame - RL.GetTime()) > 0;)
                 {
                     RL.WaitTime(Math.Min(left, PollSeconds));
-                    RL.PollInputEvents();
+                    Poll();
                     input.Sample();
                 }
                 double now = RL.GetTime();
