@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Runtime;
 using Platform.Scene;
 
@@ -111,8 +110,6 @@ public sealed class AudioSource : Behaviour
         return true;
     }
 
-    // Every source, every frame (see Animator.Update).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         if (_voice == 0 && _oneShots.Count == 0)

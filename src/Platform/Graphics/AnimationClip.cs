@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Scene;
 
 namespace Platform.Graphics;
@@ -31,8 +30,6 @@ public sealed class AnimationClip
     {
         public override float EndTime => Curve.EndTime;
 
-        // Every animated property of every animator, every frame (see Animator.Update).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public override void Apply(Transform target, float time)
         {
             float v = Curve.Evaluate(time);
@@ -40,15 +37,15 @@ public sealed class AnimationClip
             // A value the transform already has is not set again: nothing moved.
             switch (Property)
             {
-                case AnimatedProperty.PositionX: { var p = t.LocalPosition; if (p.X != v) t.LocalPosition = p with { X = v }; break; }
-                case AnimatedProperty.PositionY: { var p = t.LocalPosition; if (p.Y != v) t.LocalPosition = p with { Y = v }; break; }
-                case AnimatedProperty.PositionZ: { var p = t.LocalPosition; if (p.Z != v) t.LocalPosition = p with { Z = v }; break; }
-                case AnimatedProperty.RotationX: { var e = t.LocalEulerAngles; if (e.X != v) t.LocalEulerAngles = e with { X = v }; break; }
-                case AnimatedProperty.RotationY: { var e = t.LocalEulerAngles; if (e.Y != v) t.LocalEulerAngles = e with { Y = v }; break; }
-                case AnimatedProperty.RotationZ: { var e = t.LocalEulerAngles; if (e.Z != v) t.LocalEulerAngles = e with { Z = v }; break; }
-                case AnimatedProperty.ScaleX: { var s = t.LocalScale; if (s.X != v) t.LocalScale = s with { X = v }; break; }
-                case AnimatedProperty.ScaleY: { var s = t.LocalScale; if (s.Y != v) t.LocalScale = s with { Y = v }; break; }
-                case AnimatedProperty.ScaleZ: { var s = t.LocalScale; if (s.Z != v) t.LocalScale = s with { Z = v }; break; }
+                case AnimatedProperty.PositionX: t.SetLocalPositionAxis(0, v); break;
+                case AnimatedProperty.PositionY: t.SetLocalPositionAxis(1, v); break;
+                case AnimatedProperty.PositionZ: t.SetLocalPositionAxis(2, v); break;
+                case AnimatedProperty.RotationX: t.SetLocalEulerAxis(0, v); break;
+                case AnimatedProperty.RotationY: t.SetLocalEulerAxis(1, v); break;
+                case AnimatedProperty.RotationZ: t.SetLocalEulerAxis(2, v); break;
+                case AnimatedProperty.ScaleX: t.SetLocalScaleAxis(0, v); break;
+                case AnimatedProperty.ScaleY: t.SetLocalScaleAxis(1, v); break;
+                case AnimatedProperty.ScaleZ: t.SetLocalScaleAxis(2, v); break;
                 default:
                     if (target.GameObject.GetComponent<IColorTarget>() is not { } c) return;
                     c.Color = Property switch

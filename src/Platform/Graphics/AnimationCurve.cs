@@ -80,11 +80,13 @@ public sealed class AnimationCurve
 
     public int AddKey(float time, float value) => AddKey(new Keyframe(time, value));
 
-    // Asked for every animated property every frame (see Animator.Update).
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public float Evaluate(float t)
+    // Asked for every animated property every frame (see Animator.Update): the time asked again is answered in
+    // the caller.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public float Evaluate(float t) => t == _lastTime ? _lastValue : EvaluateAnew(t);
+
+    private float EvaluateAnew(float t)
     {
-        if (t == _lastTime) return _lastValue;
         float value = Compute(t);
         _lastTime = t;
         _lastValue = value;

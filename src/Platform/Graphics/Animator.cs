@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Runtime;
 using Platform.Scene;
 
@@ -87,9 +86,6 @@ public sealed class Animator : Behaviour
         if (CurrentClip == null && DefaultClip != null) Play(DefaultClip);
     }
 
-    // Runs for every animator every frame: compiled fully optimised at its first call. As precompiled code it
-    // would run, for a good while after start, as a copy re-compiled with counters that a swarm pays for.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected internal override void Update()
     {
         var clip = CurrentClip;
@@ -135,7 +131,6 @@ public sealed class Animator : Behaviour
         ApplyAt(clip, clip.Loop && length > 0f ? _time - MathF.Floor(_time / length) * length : _time);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyAt(AnimationClip clip, float t)
     {
         var tracks = clip.Tracks;

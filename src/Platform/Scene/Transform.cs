@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Scene;
 
@@ -89,6 +90,24 @@ public sealed class Transform : Component
     {
         get => _localScale;
         set { _localScale = value; Moved(); }
+    }
+
+    /// <summary>
+    /// Sets one axis (0 x, 1 y, 2 z) of the local position, Euler angles or scale when it differs: the animators'
+    /// keyed values, written in place without copying the vectors.
+    /// </summary>
+    internal void SetLocalPositionAxis(int axis, float value) => SetAxis(ref _localPosition, axis, value);
+
+    internal void SetLocalEulerAxis(int axis, float value) => SetAxis(ref _localEuler, axis, value);
+
+    internal void SetLocalScaleAxis(int axis, float value) => SetAxis(ref _localScale, axis, value);
+
+    private void SetAxis(ref Vector3 vector, int axis, float value)
+    {
+        ref float v = ref Unsafe.Add(ref vector.X, axis);
+        if (v == value) return;
+        v = value;
+        Moved();
     }
 
     public Vector3 Position
@@ -336,7 +355,13 @@ public sealed class Transform : Component
     private void Moved()
     {
         _movedAt = ++_clock;
-        Invalidate();
+        // Already out of date (an animated part nobody read since its last move): only counted.
+        if (_worldDirty)
+        {
+            _worldStamp++;
+            if (_observed) ObservedMoves++;
+        }
+        else Invalidate();
         if (_watchersBelow > 0 && !_listedAsMoved)
         {
             _listedAsMoved = true;

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Platform.Runtime;
 
 namespace Platform.Scene;
@@ -213,10 +212,7 @@ internal static class World
         return found;
     }
 
-    // The phase walks run every frame over every live behaviour: compiled fully optimised at their first call
-    // rather than run for a while after start as a precompiled copy re-compiled with counters.
     /// <summary>Walks the started, enabled behaviours in creation order; ones added during the walk wait for the next.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RunPhase(Phase phase)
     {
         RunPendingStarts();
@@ -326,7 +322,6 @@ internal static class World
         for (int i = from; i < count; i++) Run(phase, walk[i]);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Run(Phase phase, Behaviour b)
     {
         if (b.IsDestroyed || !b.EnabledDelivered || !b.Started || b.Resting) return;

@@ -158,4 +158,61 @@ public class AnimatorTests : GraphicsTest
         Assert.InRange(animator.Transform.LocalPosition.Y, 0.5f, 4f);
         Assert.Empty(Logged);
     }
+
+    /// <summary>The local vector and axis each transform track keys.</summary>
+    public static TheoryData<AnimatedProperty, int, int> TransformTracks => new()
+    {
+        { AnimatedProperty.PositionX, 0, 0 }, { AnimatedProperty.PositionY, 0, 1 }, { AnimatedProperty.PositionZ, 0, 2 },
+        { AnimatedProperty.RotationX, 1, 0 }, { AnimatedProperty.RotationY, 1, 1 }, { AnimatedProperty.RotationZ, 1, 2 },
+        { AnimatedProperty.ScaleX, 2, 0 }, { AnimatedProperty.ScaleY, 2, 1 }, { AnimatedProperty.ScaleZ, 2, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TransformTracks))]
+    public void A_transform_track_keys_its_own_axis_and_what_hangs_below_follows(AnimatedProperty aProperty, int aVector, int aAxis)
+    {
+        var animator = MakeAnimator(new AnimationClip("key", loop: true, length: 1f).Curve("", aProperty, AnimationCurve.Linear(0, 0.25f, 1, 0.75f)));
+        var t = animator.Transform;
+        t.LocalPosition = new Vector3(1, 2, 3);
+        t.LocalEulerAngles = new Vector3(10, 20, 30);
+        t.LocalScale = new Vector3(2, 3, 4);
+        var child = new GameObject("child", t).Transform;
+        child.LocalPosition = new Vector3(1, 0.5f, 0);
+        var locals = new[] { t.LocalPosition, t.LocalEulerAngles, t.LocalScale };
+
+        Vector3[] Now() => [t.LocalPosition, t.LocalEulerAngles, t.LocalScale];
+        void ChildFollows()
+        {
+            var now = Now();
+            var expected = Vector2.Transform(new Vector2(1, 0.5f), Transform.LocalMatrix(now[0], now[1], now[2]));
+            Assert.Equal(expected.X, child.Position.X, 4);
+            Assert.Equal(expected.Y, child.Position.Y, 4);
+            Assert.Equal(now[0].Z, child.Position.Z, 4);
+        }
+
+        // Up to date before the first key, then keyed: only the keyed axis moved, and the child's placement with it.
+        ChildFollows();
+        t.HasChanged = false;
+        animator.Play("key");
+        var keyed = Now();
+        for (int v = 0; v < 3; v++)
+            for (int a = 0; a < 3; a++)
+                Assert.Equal(v == aVector && a == aAxis ? 0.25f : Axis(locals[v], a), Axis(keyed[v], a));
+        Assert.True(t.HasChanged);
+        ChildFollows();
+
+        // Keyed on frames nobody reads in between, then read.
+        Host.Step(3);
+        Assert.NotEqual(0.25f, Axis(Now()[aVector], aAxis));
+        ChildFollows();
+
+        // Held where it is: no move.
+        animator.Speed = 0;
+        Host.Step();
+        t.HasChanged = false;
+        Host.Step(2);
+        Assert.False(t.HasChanged);
+    }
+
+    private static float Axis(Vector3 aVector, int aAxis) => aAxis switch { 0 => aVector.X, 1 => aVector.Y, _ => aVector.Z };
 }
