@@ -367,10 +367,35 @@ internal sealed class ContactTracker
     private static void SendCollision(Pair pair, Kind kind)
     {
         var message = kind switch { Kind.Enter => Message.CollisionEnter, Kind.Stay => Message.CollisionStay, _ => Message.CollisionExit };
-        if (WantedBySide(pair.A, pair.BodyA, message))
-            SendToSide(pair.A, pair.BodyA, message, Fill(pair, true, kind), pair.B);
-        if (WantedBySide(pair.B, pair.BodyB, message))
-            SendToSide(pair.B, pair.BodyB, message, Fill(pair, false, kind), pair.A);
+        SendCollisionToSide(pair, true, kind, message);
+        SendCollisionToSide(pair, false, kind, message);
+    }
+
+    /// <summary>
+    /// The collision message to one side, its collision filled only when someone there takes it: as a look at whether
+    /// the side wants it, then <see cref="SendToSide"/>, would do.
+    /// </summary>
+    private static void SendCollisionToSide(Pair pair, bool forA, Kind kind, Message message)
+    {
+        var c = forA ? pair.A : pair.B;
+        var body = forA ? pair.BodyA : pair.BodyB;
+        var other = forA ? pair.B : pair.A;
+        if (!c.IsAttached) return;
+        if (!ReferenceEquals(body, c.Owner))
+        {
+            if (WantedBySide(c, body, message)) SendToSide(c, body, message, Fill(pair, forA, kind), other);
+            return;
+        }
+        KnowMessages(c, body);
+        var go = c.GameObject;
+        bool own = (c.OwnMessages & message) != 0 && Live(go);
+        if (!own && !((c.BodyMessages & message) != 0 && Live(body!.GameObject))) return;
+        var collision = Fill(pair, forA, kind);
+        if (own) Messages.Send(go, c.OwnReceivers, message, collision, other);
+        if (body == null || !body.IsAttached || body.GameObject == go) return;
+        // The own object's receivers may have changed components: the body's side is asked after them.
+        KnowMessages(c, body);
+        if ((c.BodyMessages & message) != 0) Messages.Send(body.GameObject, c.BodyReceivers, message, collision, other);
     }
 
     /// <summary>The side's collision, filled for this message.</summary>
