@@ -26,7 +26,9 @@ internal sealed class ContinuousSweeps
     /// <summary>Room for rounding between a body's centre of mass and the boxes of its shapes, per metre from the origin.</summary>
     private const float ReachMargin = 1e-4f;
 
-    private readonly List<Rigidbody> _fastPlain = new();
+    // The fast plain bodies of the step, with what the cheap test of their reach needs, taken as they are noted.
+    private Fast[] _fastPlain = new Fast[8];
+    private int _fastPlainCount;
     // The continuous dynamic bodies of the step, with the box round their solid fixtures' boxes in the broad phase
     // and where those boxes sit in one flat list, so a fast body near one reads them in a row.
     private readonly List<Rigidbody> _continuous = new();
@@ -41,6 +43,15 @@ internal sealed class ContinuousSweeps
     private float _gravity;
     private float _dt;
     private bool _anyFast;
+
+    private struct Fast
+    {
+        public Rigidbody Rb;
+        public AVector2 Center;
+        public float Travel;
+        public float Thinnest;
+        public float BoxReach;
+    }
 
     private struct Target
     {
@@ -73,7 +84,7 @@ internal sealed class ContinuousSweeps
         _step++;
         _gravity = aWorld.Gravity.Length();
         _dt = aDt;
-        _fastPlain.Clear();
+        _fastPlainCount = 0;
         _continuous.Clear();
         (_swept, _sweeping) = (_sweeping, _swept);
         _sweeping.Clear();
@@ -88,6 +99,7 @@ internal sealed class ContinuousSweeps
         if (!aRb.ShapesMeasured)
         {
             (aRb.Thinnest, aRb.Reach, aRb.BoxReach) = Measure(aBody);
+            NoteProxies(aRb, aBody);
             aRb.ShapesMeasured = true;
             // Its fixtures changed: the boxes read before are not its boxes.
             aRb.SweepBoxesStep = -1;
@@ -101,7 +113,11 @@ internal sealed class ContinuousSweeps
         // The library sweeps every dynamic body against a kinematic one whenever it sweeps at all.
         if (aBody.BodyType != BodyType.Dynamic) return;
         if (aRb.ContinuousCollision) Sweep(aRb);
-        else _fastPlain.Add(aRb);
+        else
+        {
+            if (_fastPlainCount == _fastPlain.Length) Array.Resize(ref _fastPlain, 2 * _fastPlainCount);
+            _fastPlain[_fastPlainCount++] = new Fast { Rb = aRb, Center = aBody.WorldCenter, Travel = aRb.StepTravel, Thinnest = aRb.Thinnest, BoxReach = aRb.BoxReach };
+        }
     }
 
     private void Sweep(Rigidbody aRb)
@@ -116,11 +132,11 @@ internal sealed class ContinuousSweeps
     /// </summary>
     public bool Choose(World aWorld)
     {
-        if (_fastPlain.Count > 0)
+        if (_fastPlainCount > 0)
         {
             MeasureContinuousBoxes(aWorld);
-            foreach (var rb in _fastPlain)
-                if (ReachesContinuous(rb)) Sweep(rb);
+            for (int i = 0; i < _fastPlainCount; i++)
+                if (ReachesContinuous(ref _fastPlain[i])) Sweep(_fastPlain[i].Rb);
         }
         foreach (var rb in _swept)
             if (!rb.SweepChosen && rb.Body is { IsBullet: true } body) body.IsBullet = false;
@@ -132,31 +148,32 @@ internal sealed class ContinuousSweeps
     /// <summary>Forgets the bodies of a world that is gone.</summary>
     public void Clear()
     {
-        _fastPlain.Clear();
+        Array.Clear(_fastPlain);
+        _fastPlainCount = 0;
         _continuous.Clear();
         _swept.Clear();
         _sweeping.Clear();
     }
 
     /// <summary>Whether the fast body can reach a continuous body in the step, fast enough together to pass through it.</summary>
-    private bool ReachesContinuous(Rigidbody aFast)
+    private bool ReachesContinuous(ref Fast aFast)
     {
         if (!_anyTarget) return false;
-        var body = aFast.Body!;
-        float grow = 2f * aFast.StepTravel + nkast.Aether.Physics2D.Settings.AABBExtension;
+        float grow = 2f * aFast.Travel + nkast.Aether.Physics2D.Settings.AABBExtension;
         // Every shape lies within its reach of the centre of mass: a disc of that reach, grown as the body's own box
         // is and a little more for rounding, holds that box, so a target the disc misses the box misses too, and the
         // box is worked out only for a target the disc meets.
-        var center = body.WorldCenter;
+        var center = aFast.Center;
         float reach = aFast.BoxReach + grow + ReachMargin * (1f + MathF.Abs(center.X) + MathF.Abs(center.Y));
         var bound = new AABB(new AVector2(center.X - reach, center.Y - reach), new AVector2(center.X + reach, center.Y + reach));
         if (!AABB.TestOverlap(ref _aroundAll, ref bound)) return false;
+        var body = aFast.Rb.Body!;
         bool measured = false;
         var box = default(AABB);
         for (int i = 0; i < _continuous.Count; i++)
         {
             ref var target = ref _targets[i];
-            if (target.Body == body || !(aFast.StepTravel + target.Travel > Share * (aFast.Thinnest + target.Thinnest))) continue;
+            if (target.Body == body || !(aFast.Travel + target.Travel > Share * (aFast.Thinnest + target.Thinnest))) continue;
             if (!AABB.TestOverlap(ref target.Around, ref bound)) continue;
             if (!measured)
             {
@@ -205,7 +222,7 @@ internal sealed class ContinuousSweeps
         {
             var rb = _continuous[c];
             var body = rb.Body!;
-            if (!BoxesStillHold(rb, body)) ReadBoxes(broadPhase, rb, body);
+            if (!BoxesStillHold(rb, body)) ReadBoxes(broadPhase, rb);
             rb.SweepBoxesStep = _step;
             rb.SweepBoxesBody = body;
             rb.SweepBoxesAsleep = !body.Awake;
@@ -228,21 +245,37 @@ internal sealed class ContinuousSweeps
         aRb.SweepBoxesStep == _step - 1 && ReferenceEquals(aRb.SweepBoxesBody, aBody) && aRb.SweepBoxesAsleep && !aBody.Awake &&
         aRb.SweepBoxesPosition == aBody.Position && BitConverter.SingleToInt32Bits(aRb.SweepBoxesRotation) == BitConverter.SingleToInt32Bits(aBody.Rotation);
 
-    private static void ReadBoxes(IBroadPhase aBroadPhase, Rigidbody aRb, Body aBody)
+    /// <summary>
+    /// Notes the proxies of the body's solid fixtures. They stay the same until its fixtures change or it leaves the
+    /// broad phase and comes back, and either has its shapes measured again.
+    /// </summary>
+    private static void NoteProxies(Rigidbody aRb, Body aBody)
     {
         int count = 0;
-        var around = default(AABB);
         foreach (var f in aBody.FixtureList)
         {
             if (f.IsSensor) continue;
             for (int i = 0; i < f.ProxyCount; i++)
             {
-                aBroadPhase.GetFatAABB(f.Proxies[i].ProxyId, out var fat);
-                if (count == aRb.SweepBoxes.Length) Array.Resize(ref aRb.SweepBoxes, Math.Max(4, 2 * count));
-                aRb.SweepBoxes[count++] = fat;
-                if (count == 1) around = fat;
-                else around.Combine(ref fat);
+                if (count == aRb.SweepProxies.Length) Array.Resize(ref aRb.SweepProxies, Math.Max(4, 2 * count));
+                aRb.SweepProxies[count++] = f.Proxies[i].ProxyId;
             }
+        }
+        aRb.SweepProxyCount = count;
+        if (aRb.SweepBoxes.Length < count) aRb.SweepBoxes = new AABB[count];
+    }
+
+    private static void ReadBoxes(IBroadPhase aBroadPhase, Rigidbody aRb)
+    {
+        int count = aRb.SweepProxyCount;
+        var proxies = aRb.SweepProxies;
+        var boxes = aRb.SweepBoxes;
+        var around = default(AABB);
+        for (int i = 0; i < count; i++)
+        {
+            aBroadPhase.GetFatAABB(proxies[i], out boxes[i]);
+            if (i == 0) around = boxes[i];
+            else around.Combine(ref boxes[i]);
         }
         // A body with no solid fixture in the broad phase gets a box nothing overlaps.
         if (count == 0) around = new AABB(new AVector2(float.MaxValue, float.MaxValue), new AVector2(float.MaxValue, float.MaxValue));

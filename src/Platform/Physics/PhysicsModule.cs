@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using Platform.Input;
@@ -23,7 +24,9 @@ internal sealed class PhysicsModule : EngineModule
 {
     public static readonly Vector2 DefaultGravity = new(0f, -9.81f);
 
-    private readonly List<Rigidbody> _bodies = new();
+    // The bodies in the world, with their library bodies and transforms at hand: the walks of every step load all
+    // three at once instead of one after the other.
+    private readonly List<WorldBody> _bodies = new();
     private readonly List<Collider> _colliders = new();
     private readonly List<Collider> _queue = new();
     private readonly List<Joint> _joints = new();
@@ -52,6 +55,8 @@ internal sealed class PhysicsModule : EngineModule
         Transform.ParentChanged += t => Current?.ParentChanged(t);
         GameObject.LayerChanged += go => Current?.LayerChanged(go);
     }
+
+    private readonly record struct WorldBody(Rigidbody Rb, Body Body, Transform Transform);
 
     public PhysicsModule()
     {
@@ -102,10 +107,9 @@ internal sealed class PhysicsModule : EngineModule
         // then, so none changes kind).
         _sweeps.Begin(World, dt);
         _kinematicBodies.Clear();
-        foreach (var rb in _bodies)
+        foreach (var (rb, body, t) in CollectionsMarshal.AsSpan(_bodies))
         {
-            ClearMove(rb);
-            var body = rb.Body!;
+            ClearMove(rb, t);
             rb.PreStepVelocity = body.LinearVelocity.ToVector2();
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) BeginKinematicMove(rb, body, dt);
             _sweeps.Note(rb, body);
@@ -199,13 +203,18 @@ internal sealed class PhysicsModule : EngineModule
             var body = World.CreateBody(t.Position.ToAether(), t.EulerAngles.Z * AetherMath.Deg2Rad);
             rb.Configure(body);
             rb.Body = body;
-            _bodies.Add(rb);
+            _bodies.Add(new WorldBody(rb, body, t));
             rb.Watched = t;
             t.AddWatcher();
             rb.MassDirty = true;
             QueueMass(rb);
         }
-        rb.Body.Enabled = true;
+        if (!rb.Body.Enabled)
+        {
+            rb.Body.Enabled = true;
+            // Its fixtures are in the broad phase again, under new proxies.
+            rb.ShapesMeasured = false;
+        }
         QueueSubtree(rb.GameObject);
         QueueJointsOf(rb);
     }
@@ -223,7 +232,12 @@ internal sealed class PhysicsModule : EngineModule
         var body = rb.Body;
         if (body == null || rb.Module != this) return;
         rb.Body = null;
-        _bodies.Remove(rb);
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            if (!ReferenceEquals(_bodies[i].Rb, rb)) continue;
+            _bodies.RemoveAt(i);
+            break;
+        }
         foreach (var c in rb.Colliders)
         {
             // The fixtures go with the body.
@@ -233,6 +247,7 @@ internal sealed class PhysicsModule : EngineModule
             QueueCollider(c);
         }
         rb.Colliders.Clear();
+        rb.OwnWatchers = 1;
         rb.Watched?.RemoveWatcher();
         rb.Watched = null;
         rb.MoveNoted = false;
@@ -297,7 +312,7 @@ internal sealed class PhysicsModule : EngineModule
             // A body whose destruction is queued lets go of its colliders at once.
             for (int i = _bodies.Count - 1; i >= 0; i--)
             {
-                var rb = _bodies[i];
+                var rb = _bodies[i].Rb;
                 if (rb.DestroyQueued && !rb.RemovedEarly)
                 {
                     rb.RemovedEarly = true;
@@ -307,7 +322,7 @@ internal sealed class PhysicsModule : EngineModule
 
             // Bodies whose transform game code moved are placed there first, so fixtures are built against them.
             NoteMoves();
-            foreach (var rb in _bodies)
+            foreach (var (rb, _, _) in _bodies)
             {
                 bool moved = rb.MoveNoted;
                 if ((rb.PendingPosition.HasValue || rb.PendingRotation.HasValue) && !rb.IsKinematic)
@@ -345,7 +360,7 @@ internal sealed class PhysicsModule : EngineModule
             foreach (var c in _rebuiltColliders) NoteMovedCollider(c);
             _rebuiltColliders.Clear();
             if (clearMoves)
-                foreach (var rb in _bodies) ClearMove(rb);
+                foreach (var (rb, _, t) in _bodies) ClearMove(rb, t);
 
             foreach (var rb in _massQueue) ApplyMass(rb);
             _massQueue.Clear();
@@ -366,10 +381,10 @@ internal sealed class PhysicsModule : EngineModule
     }
 
     /// <summary>The body's moves so far are taken into the world.</summary>
-    private static void ClearMove(Rigidbody rb)
+    private static void ClearMove(Rigidbody rb, Transform t)
     {
         rb.MoveNoted = false;
-        rb.Transform.HasChanged = false;
+        t.HasChanged = false;
     }
 
     /// <summary>A collider that cannot be built is reported and left out; the rest of the world goes on.</summary>
@@ -547,6 +562,7 @@ internal sealed class PhysicsModule : EngineModule
             body = owner.Body!;
             pose = AetherMath.Pose(owner.Transform);
             owner.Colliders.Add(c);
+            owner.OwnWatchers = 1 + owner.Colliders.Count;
             c.Owner = owner;
             owner.MassDirty = true;
             QueueMass(owner);
@@ -622,6 +638,7 @@ internal sealed class PhysicsModule : EngineModule
         if (c.Owner != null)
         {
             c.Owner.Colliders.Remove(c);
+            c.Owner.OwnWatchers = 1 + c.Owner.Colliders.Count;
             c.Owner.MassDirty = true;
             QueueMass(c.Owner);
             if (c.Owner.Body != null)
@@ -718,17 +735,15 @@ internal sealed class PhysicsModule : EngineModule
     /// <summary>Ends the step's kinematic moves and puts every awake body's pose on its transform.</summary>
     private void WriteBack()
     {
-        foreach (var rb in _bodies)
+        foreach (var (rb, body, t) in CollectionsMarshal.AsSpan(_bodies))
         {
-            var body = rb.Body!;
             if (rb.IsKinematic && (rb.PendingPosition.HasValue || rb.PendingRotation.HasValue)) EndKinematicMove(rb, body);
             if (!body.Enabled || !body.Awake) continue;
-            var t = rb.Transform;
             var p = body.Position;
             t.SetPlanePoseFromBody(p.X, p.Y, body.Rotation * AetherMath.Rad2Deg);
             rb.MoveNoted = false;
             // The colliders moved with their body; a body below it did not, and is placed again before the next step.
-            if (t.WatchersBelow > 1 + rb.Colliders.Count) NoteBodiesBelow(t, rb);
+            if (t.WatchersBelow > rb.OwnWatchers) NoteBodiesBelow(t, rb);
         }
     }
 

@@ -30,6 +30,8 @@ public sealed class Rigidbody : Component
 
     /// <summary>The colliders that are fixtures of this body now.</summary>
     internal readonly List<Collider> Colliders = new();
+    /// <summary>How many of the watched transforms at and below its own are its and its colliders' (one each).</summary>
+    internal int OwnWatchers = 1;
 
     internal bool MassDirty;
     /// <summary>Its transform was moved since the world last looked: the body is placed there.</summary>
@@ -56,6 +58,9 @@ public sealed class Rigidbody : Component
     /// step and the library body they were read in, whether the body slept then, and where it was.
     /// </summary>
     internal nkast.Aether.Physics2D.Collision.AABB[] SweepBoxes = Array.Empty<nkast.Aether.Physics2D.Collision.AABB>();
+    /// <summary>The broad phase's proxies of its solid fixtures, in fixture order, as of its shapes' last measure.</summary>
+    internal int[] SweepProxies = Array.Empty<int>();
+    internal int SweepProxyCount;
     internal int SweepBoxCount;
     internal nkast.Aether.Physics2D.Collision.AABB SweepAround;
     internal long SweepBoxesStep = -1;

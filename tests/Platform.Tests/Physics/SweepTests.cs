@@ -165,6 +165,36 @@ public sealed class SweepTests : PhysicsTest
         Assert.False(flyer.Body!.IsBullet, "the flyer is swept against where the bar was");
     }
 
+    /// <summary>
+    /// A continuous bar switched off leaves the broad phase; a box made meanwhile far off takes its place there, and the
+    /// bar comes back under new proxies: a fast plain flyer is swept beside the bar, not beside the box.
+    /// </summary>
+    [Theory]
+    [InlineData(-1f, true)]
+    [InlineData(19f, false)]
+    public void A_continuous_body_switched_off_and_on_is_reached_where_it_is_back(float aFlyerX, bool aSwept)
+    {
+        Platform.Physics.Physics.Gravity = Vector2.Zero;
+        var bar = Bar(aContinuous: true);
+        var flyer = Flyer(aContinuous: false, aY: 1f);
+        flyer.Position = new Vector3(aFlyerX, 1f, 0f);
+        flyer.Velocity = new Vector3(Speed, 0f, 0f);
+        Steps(1);
+        flyer.Velocity = Vector3.Zero;
+        flyer.Position = new Vector3(aFlyerX, 1f, 0f);
+        bar.GameObject.SetActive(false);
+        Steps(1);
+        var box = new GameObject("box");
+        box.Transform.Position = new Vector3(20f, 1f, 0f);
+        box.AddComponent<BoxCollider>().Size = new Vector3(4f, BarThickness, 1f);
+        Steps(1);
+        bar.GameObject.SetActive(true);
+        flyer.Velocity = new Vector3(Speed, 0f, 0f);
+        Steps(1);
+
+        Assert.Equal(aSwept, flyer.Body!.IsBullet);
+    }
+
     /// <summary>Nothing dynamic is fast: the step would not be swept at all, but for the kinematic mover.</summary>
     [Fact]
     public void A_fast_kinematic_mover_pushes_a_resting_ball_rather_than_passing_through_it()
