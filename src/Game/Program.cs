@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using InkGuard.Core.Utilities;
 using InkGuard.Flow.Boot;
 using InkGuard.Flow.Presets;
@@ -20,12 +21,12 @@ public static class Program
     public static int Main(string[] aArgs)
     {
         var headless = new Option<bool>("--headless") { Description = "Run without a window, 1/60 s per frame" };
-        var frames = new Option<int?>("--frames") { Description = "Stop after this many frames" };
+        var frames = WholeNumber("--frames", "Stop after this many frames");
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames N, save frame N as a PNG file (window only)" };
-        var seed = new Option<int?>("--seed") { Description = "Seed of all randomness, for repeatable runs" };
+        var seed = WholeNumber("--seed", "Seed of all randomness, for repeatable runs");
         var dev = new Option<bool>("--dev") { Description = "Developer mode: shortcuts and test panels" };
-        var level = new Option<int?>("--level") { Description = "Developer mode: play this authored level (the Levels scene on an in-memory store)" };
-        var bonus = new Option<int?>("--bonus") { Description = "Developer mode: play this bonus level (the Levels scene on an in-memory store)" };
+        var level = WholeNumber("--level", "Developer mode: play this authored level (the Levels scene on an in-memory store)");
+        var bonus = WholeNumber("--bonus", "Developer mode: play this bonus level (the Levels scene on an in-memory store)");
         var replay = new Option<string?>("--replay") { Description = "Developer mode: replay the strokes of this file in the level" };
         var record = new Option<string?>("--record") { Description = "Developer mode: record the strokes played into this file (written on quit)" };
         var scene = new Option<string?>("--scene") { Description = "Open this content scene first; it goes through start-up and comes back (" + string.Join(", ", ContentScenes.WithStartController) + ")" };
@@ -58,6 +59,22 @@ public static class Program
         }));
         return root.Parse(aArgs).Invoke();
     }
+
+    /// <summary>
+    /// An option that takes a whole number. Anything else is refused in the option's own words; the parser's own
+    /// message names the number's .NET type, which tells a player nothing.
+    /// </summary>
+    private static Option<int?> WholeNumber(string aName, string aDescription) => new(aName)
+    {
+        Description = aDescription,
+        CustomParser = aResult =>
+        {
+            string text = aResult.Tokens.Count > 0 ? aResult.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value)) return value;
+            aResult.AddError($"{aName} takes a whole number (at most {int.MaxValue}), not '{text}'");
+            return null;
+        },
+    };
 
     private static int Run(LaunchOptions aOptions)
     {

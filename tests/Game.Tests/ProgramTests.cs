@@ -100,6 +100,23 @@ public sealed class ProgramTests : Gameplay.GameplayTest
         Assert.Null(LevelsScene.Current);
     }
 
+    /// <summary>A number option given something else is refused in its own words, before the run.</summary>
+    [Theory]
+    [InlineData("--frames", "abc")]
+    [InlineData("--frames", "99999999999")]
+    [InlineData("--seed", "x")]
+    [InlineData("--level", "1.5")]
+    [InlineData("--bonus", "")]
+    public void A_number_option_that_is_not_a_whole_number_is_refused_by_name(string aOption, string aValue)
+    {
+        var (code, output, error) = Run("--headless", "--dev", aOption, aValue);
+
+        Assert.NotEqual(0, code);
+        Assert.Contains($"{aOption} takes a whole number (at most 2147483647), not '{aValue}'", error);
+        Assert.DoesNotContain("System.", error);
+        Assert.DoesNotContain("headless run", output);
+    }
+
     [Fact]
     public void A_replay_that_does_not_exist_is_refused()
     {
