@@ -76,6 +76,16 @@ public interface IDrawBackend
 
     /// <summary>Makes a texture from RGBA pixels, rows from the top.</summary>
     TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba);
+
+    /// <summary>
+    /// The work on a texture's pixels that needs no drawing context (premultiplying, mipmap levels), safe on any
+    /// thread, for <see cref="CreateTexture(int, int, ReadOnlySpan{byte}, object?)"/> to take later; null where there
+    /// is none.
+    /// </summary>
+    object? PrepareTexture(int width, int height, ReadOnlySpan<byte> rgba) => null;
+
+    /// <summary>Makes a texture from RGBA pixels and what <see cref="PrepareTexture"/> made of them (null: nothing yet).</summary>
+    TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, object? prepared) => CreateTexture(width, height, rgba);
     void DestroyTexture(TextureId texture);
     (int Width, int Height) TextureSize(TextureId texture);
 

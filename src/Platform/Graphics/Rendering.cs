@@ -29,7 +29,7 @@ public static class Rendering
     {
         var module = Engine.AddModule(new RenderModule(backend));
         StarterArt.Register();
-        if (SpriteArt.PaintsAhead) SpriteArt.UseBackend(module.Backend);
+        if (SpriteArt.PaintsAhead) SpriteArt.UseBackend(module.Backend, RenderModule.UploadBudget);
         else SpriteArt.Build(module.Backend);
         return module;
     }

@@ -165,10 +165,13 @@ public sealed class RaylibDrawBackend : IDrawBackend
     private void ApplyClip(PixelRect r) =>
         RL.BeginScissorMode((int)r.X, (int)(TargetHeight - r.Top), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
 
-    public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba) =>
+        CreateTexture(width, height, rgba, PrepareTexture(width, height, rgba));
+
+    /// <summary>The first level premultiplied, then the smaller ones made from it (see MipChain), in one buffer as Raylib uploads it.</summary>
+    public unsafe object? PrepareTexture(int width, int height, ReadOnlySpan<byte> rgba)
     {
-        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return TextureId.None;
-        // The first level premultiplied, then the smaller ones made from it (see MipChain).
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return null;
         var chain = new byte[MipChain.ByteCount(width, height, 4)];
         fixed (byte* source = rgba)
         fixed (byte* target = chain)
@@ -179,6 +182,14 @@ public sealed class RaylibDrawBackend : IDrawBackend
                 for (int y = 0; y < height; y++) rows.Row(y);
         }
         MipChain.FillLevels(chain, width, height, 4);
+        return chain;
+    }
+
+    public unsafe TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, object? prepared)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4) return TextureId.None;
+        if (prepared is not byte[] chain || chain.LongLength != MipChain.ByteCount(width, height, 4))
+            chain = (byte[])PrepareTexture(width, height, rgba)!;
         Raylib_cs.Texture2D tex;
         fixed (byte* p = chain)
         {

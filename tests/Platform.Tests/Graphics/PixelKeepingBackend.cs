@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Platform.Graphics;
 
@@ -30,6 +31,32 @@ internal sealed class PixelKeepingBackend : IDrawBackend
         var id = _inner.CreateTexture(width, height, rgba);
         Textures[id] = (width, height, rgba.ToArray());
         return id;
+    }
+
+    /// <summary>Held closed, the making ready of a page waits until it opens.</summary>
+    public ManualResetEventSlim? PrepareGate { get; init; }
+
+    /// <summary>Whether a page's making ready has begun.</summary>
+    public volatile bool Preparing;
+
+    /// <summary>The threads pages were made ready on, and for each texture made whether it came from a page made ready.</summary>
+    public ConcurrentQueue<int> PreparedOn { get; } = new();
+    public List<bool> CreatedFromPrepared { get; } = new();
+
+    private sealed record Ready(int Width, int Height);
+
+    public object? PrepareTexture(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        Preparing = true;
+        PreparedOn.Enqueue(Environment.CurrentManagedThreadId);
+        PrepareGate?.Wait();
+        return new Ready(width, height);
+    }
+
+    public TextureId CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, object? prepared)
+    {
+        CreatedFromPrepared.Add(prepared is Ready r && r.Width == width && r.Height == height);
+        return CreateTexture(width, height, rgba);
     }
 
     public void DestroyTexture(TextureId texture) => _inner.DestroyTexture(texture);

@@ -17,7 +17,7 @@ public sealed record AtlasBuild(IReadOnlyList<TextureId> Pages, IReadOnlyList<Sp
 /// </summary>
 public sealed class AtlasBuilder
 {
-    private readonly record struct Entry(string Name, int Width, int Height, Action<PixelCanvas> Paint, Vector2 Pivot, Vector4 Border, PaintedPicture? Painted = null);
+    internal readonly record struct Entry(string Name, int Width, int Height, Action<PixelCanvas> Paint, Vector2 Pivot, Vector4 Border, PaintedPicture? Painted = null);
 
     private readonly List<Entry> _entries = new();
 
@@ -73,22 +73,40 @@ public sealed class AtlasBuilder
     /// <see cref="SpriteAtlas"/> unless <paramref name="register"/> is false. A picture whose size is unusable is
     /// reported and left out; one whose painting fails is reported and stays transparent.
     /// </summary>
-    public AtlasBuild Build(IDrawBackend backend, bool register = true)
+    public AtlasBuild Build(IDrawBackend backend, bool register = true) => Finish(Prepare(backend), backend, register);
+
+    /// <summary>
+    /// The pages of a build with their pixels painted and made ready for the backend: the part of <see cref="Build"/>
+    /// that needs no drawing context. What it found to report waits for <see cref="Finish"/>.
+    /// </summary>
+    internal sealed class Prepared
     {
+        public required List<Entry> Usable { get; init; }
+        public required ShelfPacker.Result Layout { get; init; }
+        public required List<byte[]>? Pixels { get; init; }
+        public required object?[] PreparedPages { get; init; }
+        public required List<(bool IsError, string Message)> Reports { get; init; }
+    }
+
+    /// <summary>Packs and paints the pictures and prepares the pages; safe on any thread, as it logs and registers nothing.</summary>
+    internal Prepared Prepare(IDrawBackend backend)
+    {
+        var reports = new List<(bool IsError, string Message)>();
         var usable = new List<Entry>();
         foreach (var e in _entries)
         {
             if (e.Width <= 0 || e.Height <= 0 || e.Width + 2 * Padding > PageSize || e.Height + 2 * Padding > PageSize)
             {
-                Log.Error($"sprite '{e.Name}' has an unusable size {e.Width}x{e.Height} (pages are at most {PageSize}x{PageSize}); left out");
+                reports.Add((true, $"sprite '{e.Name}' has an unusable size {e.Width}x{e.Height} (pages are at most {PageSize}x{PageSize}); left out"));
                 continue;
             }
-            usable.Add(e with { Border = CheckedBorder(e) });
+            usable.Add(e with { Border = CheckedBorder(e, reports) });
         }
 
         var layout = ShelfPacker.Pack(usable.Select(e => (e.Width, e.Height)).ToList(), PageSize, PageSize, Padding);
         bool paint = backend.HasPixels;
         var pixels = paint ? layout.Pages.Select(p => new byte[p.Width * p.Height * 4]).ToList() : null;
+        var preparedPages = new object?[layout.Pages.Count];
 
         if (pixels != null)
         {
@@ -102,16 +120,33 @@ public sealed class AtlasBuilder
                 picture.CopyTo(pixels[place.Page], layout.Pages[place.Page].Width, place.X, place.Y);
             });
             foreach (var f in failures)
-                if (f != null) Log.Error(f);
+                if (f != null) reports.Add((true, f));
+            for (int p = 0; p < layout.Pages.Count; p++)
+                preparedPages[p] = backend.PrepareTexture(layout.Pages[p].Width, layout.Pages[p].Height, pixels[p]);
         }
+        return new Prepared { Usable = usable, Layout = layout, Pixels = pixels, PreparedPages = preparedPages, Reports = reports };
+    }
 
+    /// <summary>Reports what the preparation found, uploads its pages and makes (and registers) the sprites: on the drawing thread.</summary>
+    internal static AtlasBuild Finish(Prepared prepared, IDrawBackend backend, bool register = true)
+    {
+        foreach (var (isError, message) in prepared.Reports)
+        {
+            if (isError) Log.Error(message);
+            else Log.Warning(message);
+        }
+        var layout = prepared.Layout;
+        var pixels = prepared.Pixels;
         var textures = new List<TextureId>();
         for (int p = 0; p < layout.Pages.Count; p++)
         {
             var (w, h) = layout.Pages[p];
-            textures.Add(backend.CreateTexture(w, h, pixels != null ? pixels[p] : ReadOnlySpan<byte>.Empty));
+            textures.Add(pixels != null
+                ? backend.CreateTexture(w, h, pixels[p], prepared.PreparedPages[p])
+                : backend.CreateTexture(w, h, ReadOnlySpan<byte>.Empty));
         }
 
+        var usable = prepared.Usable;
         var sprites = new List<Sprite>(usable.Count);
         for (int i = 0; i < usable.Count; i++)
         {
@@ -124,11 +159,11 @@ public sealed class AtlasBuilder
         return new AtlasBuild(textures, sprites);
     }
 
-    private static Vector4 CheckedBorder(Entry e)
+    private static Vector4 CheckedBorder(Entry e, List<(bool IsError, string Message)> reports)
     {
         var b = Vector4.Max(e.Border, Vector4.Zero);
         if (b.X + b.Z <= e.Width && b.Y + b.W <= e.Height) return b;
-        Log.Warning($"sprite '{e.Name}': border {e.Border} is larger than its size {e.Width}x{e.Height}; scaled down");
+        reports.Add((false, $"sprite '{e.Name}': border {e.Border} is larger than its size {e.Width}x{e.Height}; scaled down"));
         float kx = b.X + b.Z > e.Width ? e.Width / (b.X + b.Z) : 1f;
         float ky = b.Y + b.W > e.Height ? e.Height / (b.Y + b.W) : 1f;
         return new Vector4(MathF.Floor(b.X * kx), MathF.Floor(b.Y * ky), MathF.Floor(b.Z * kx), MathF.Floor(b.W * ky));

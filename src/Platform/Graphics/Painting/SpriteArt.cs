@@ -10,7 +10,9 @@ namespace Platform.Graphics.Painting;
 /// <para>
 /// Once <see cref="PaintAhead"/> is on (a window will show the pixels), each picture is painted on the thread pool
 /// as soon as it is added, and a frame uploads only the pictures painted by then; a sprite asked for before its
-/// picture is ready is built at once (<see cref="BuildNow"/>), waiting for that painting alone.
+/// picture is ready is built at once (<see cref="BuildNow"/>), waiting for that painting alone. Their pages are then
+/// packed and made ready for the backend on the thread pool too, one batch ahead: a frame uploads the batch made
+/// ready since the one before and starts the next, so what is left on the drawing thread is the upload itself.
 /// </para>
 /// </summary>
 public static class SpriteArt
@@ -27,6 +29,9 @@ public static class SpriteArt
     private static IDrawBackend? _builtFor;
     // The pending count as of the last change under the gate: the drawing module asks every frame, without the lock.
     private static volatile int _pendingCount;
+    // The batch whose pages are being made ready on the thread pool for the backend built for; its pictures are
+    // still pending, and it is uploaded before anything else is built.
+    private static (List<string> Names, Task<AtlasBuilder.Prepared> Work)? _ahead;
 
     public static bool HasPending => _pendingCount > 0;
 
@@ -41,7 +46,7 @@ public static class SpriteArt
     /// <summary>Whether the picture is added but not built yet.</summary>
     public static bool IsPending(string name)
     {
-        lock (Gate) return Pending.Contains(name);
+        lock (Gate) return Pending.Contains(name) || IsAhead(name);
     }
 
     public static IEnumerable<string> Names
@@ -59,7 +64,7 @@ public static class SpriteArt
         {
             Definitions[name] = definition;
             if (!Pending.Contains(name)) Pending.Add(name);
-            _pendingCount = Pending.Count;
+            PendingChanged();
             if (PaintsAhead) StartPainting(definition);
         }
     }
@@ -87,7 +92,8 @@ public static class SpriteArt
         lock (Gate)
         {
             BeginBuildsFor(backend);
-            return BuildNames(backend, Pending.ToList());
+            int built = FinishAhead(backend);
+            return built + BuildNames(backend, Pending.ToList());
         }
     }
 
@@ -101,27 +107,68 @@ public static class SpriteArt
         lock (Gate)
         {
             BeginBuildsFor(backend);
-            var names = new List<string>();
-            long pixels = 0;
-            foreach (var n in Pending)
-            {
-                if (!IsPaintedOrWaiting(n)) continue;
-                var d = Definitions[n];
-                pixels += (long)Math.Max(0, d.Width) * Math.Max(0, d.Height);
-                if (names.Count > 0 && pixels > pixelBudget) break;
-                names.Add(n);
-            }
-            return BuildNames(backend, names);
+            if (!MakesReadyAhead(backend)) return BuildNames(backend, PaintedNames(pixelBudget));
+            if (_ahead is { Work.IsCompleted: false }) return 0;
+            int built = FinishAhead(backend);
+            StartAhead(backend, pixelBudget);
+            return built;
         }
     }
 
-    /// <summary>
-    /// Makes the backend the one later builds go to, building nothing yet (see <see cref="Build"/> for a backend
-    /// other than the last one).
-    /// </summary>
-    public static void UseBackend(IDrawBackend backend)
+    /// <summary>The pending pictures not being painted ahead any more, in the order added, within the budget (at least one).</summary>
+    private static List<string> PaintedNames(int pixelBudget)
     {
-        lock (Gate) BeginBuildsFor(backend);
+        var names = new List<string>();
+        long pixels = 0;
+        foreach (var n in Pending)
+        {
+            if (!IsPaintedOrWaiting(n)) continue;
+            var d = Definitions[n];
+            pixels += (long)Math.Max(0, d.Width) * Math.Max(0, d.Height);
+            if (names.Count > 0 && pixels > pixelBudget) break;
+            names.Add(n);
+        }
+        return names;
+    }
+
+    /// <summary>Pages are made ready on the thread pool for a backend with pixels whose pictures are painted ahead.</summary>
+    private static bool MakesReadyAhead(IDrawBackend backend) => PaintsAhead && backend.HasPixels;
+
+    private static bool IsAhead(string name) => _ahead is { } ahead && ahead.Names.Contains(name);
+
+    /// <summary>Takes the painted pictures within the budget off the pending list and makes their pages ready on the thread pool.</summary>
+    private static void StartAhead(IDrawBackend backend, int pixelBudget)
+    {
+        var names = PaintedNames(pixelBudget);
+        if (names.Count == 0) return;
+        var builder = Builder(backend, names);
+        _ahead = (names, Task.Run(() => builder.Prepare(backend)));
+        PendingChanged();
+    }
+
+    /// <summary>Uploads the batch being made ready, waiting for it; the number of sprites it built.</summary>
+    private static int FinishAhead(IDrawBackend backend)
+    {
+        if (_ahead is not { } ahead) return 0;
+        _ahead = null;
+        PendingChanged();
+        return AtlasBuilder.Finish(ahead.Work.GetAwaiter().GetResult(), backend).Sprites.Count;
+    }
+
+    private static void PendingChanged() => _pendingCount = Pending.Count + (_ahead?.Names.Count ?? 0);
+
+    /// <summary>
+    /// Makes the backend the one later builds go to, uploading nothing yet (see <see cref="Build"/> for a backend
+    /// other than the last one). With a <paramref name="pixelBudget"/>, the pages of the pictures painted by now
+    /// (within it) start being made ready, for the first frame to upload.
+    /// </summary>
+    public static void UseBackend(IDrawBackend backend, int pixelBudget = 0)
+    {
+        lock (Gate)
+        {
+            BeginBuildsFor(backend);
+            if (pixelBudget > 0 && _ahead == null && MakesReadyAhead(backend)) StartAhead(backend, pixelBudget);
+        }
     }
 
     /// <summary>
@@ -132,8 +179,11 @@ public static class SpriteArt
     {
         lock (Gate)
         {
-            if (_builtFor == null || !Pending.Contains(name)) return false;
-            BuildNames(_builtFor, Pending.Where(n => n == name || IsPaintedOrWaiting(n)).ToList());
+            if (_builtFor == null || !(Pending.Contains(name) || IsAhead(name))) return false;
+            // The batch made ready ahead is uploaded first: it may hold the picture, or an earlier one of its name.
+            FinishAhead(_builtFor);
+            if (Pending.Contains(name))
+                BuildNames(_builtFor, Pending.Where(n => n == name || IsPaintedOrWaiting(n)).ToList());
             return true;
         }
     }
@@ -145,18 +195,26 @@ public static class SpriteArt
     {
         if (ReferenceEquals(backend, _builtFor)) return;
         _builtFor = backend;
+        // Pages made ready for another backend are of no use here; every picture is built again.
+        _ahead = null;
         Pending.Clear();
         Pending.AddRange(Definitions.Keys);
-        _pendingCount = Pending.Count;
+        PendingChanged();
         if (PaintsAhead && backend.HasPixels)
             foreach (var d in Definitions.Values) StartPainting(d);
     }
 
     private static int BuildNames(IDrawBackend backend, List<string> names)
     {
-        foreach (var n in names) Pending.Remove(n);
-        _pendingCount = Pending.Count;
         if (names.Count == 0) return 0;
+        return Builder(backend, names).Build(backend).Sprites.Count;
+    }
+
+    /// <summary>A builder of the pictures, taken off the pending list.</summary>
+    private static AtlasBuilder Builder(IDrawBackend backend, List<string> names)
+    {
+        foreach (var n in names) Pending.Remove(n);
+        PendingChanged();
         var builder = new AtlasBuilder();
         foreach (var n in names)
         {
@@ -167,7 +225,7 @@ public static class SpriteArt
             // The pixels live on in the page; another backend paints the picture again.
             d.Painting = null;
         }
-        return builder.Build(backend).Sprites.Count;
+        return builder;
     }
 
     private static void StartPainting(Definition definition)
@@ -184,6 +242,7 @@ public static class SpriteArt
         {
             Definitions.Clear();
             Pending.Clear();
+            _ahead = null;
             _pendingCount = 0;
             _builtFor = null;
             PaintsAhead = false;
