@@ -47,6 +47,7 @@ internal sealed class ContinuousSweeps
     private struct Fast
     {
         public Rigidbody Rb;
+        public Body Body;
         public AVector2 Center;
         public float Travel;
         public float Thinnest;
@@ -116,7 +117,7 @@ internal sealed class ContinuousSweeps
         else
         {
             if (_fastPlainCount == _fastPlain.Length) Array.Resize(ref _fastPlain, 2 * _fastPlainCount);
-            _fastPlain[_fastPlainCount++] = new Fast { Rb = aRb, Center = aBody.WorldCenter, Travel = aRb.StepTravel, Thinnest = aRb.Thinnest, BoxReach = aRb.BoxReach };
+            _fastPlain[_fastPlainCount++] = new Fast { Rb = aRb, Body = aBody, Center = aBody.WorldCenter, Travel = aRb.StepTravel, Thinnest = aRb.Thinnest, BoxReach = aRb.BoxReach };
         }
     }
 
@@ -167,7 +168,7 @@ internal sealed class ContinuousSweeps
         float reach = aFast.BoxReach + grow + ReachMargin * (1f + MathF.Abs(center.X) + MathF.Abs(center.Y));
         var bound = new AABB(new AVector2(center.X - reach, center.Y - reach), new AVector2(center.X + reach, center.Y + reach));
         if (!AABB.TestOverlap(ref _aroundAll, ref bound)) return false;
-        var body = aFast.Rb.Body!;
+        var body = aFast.Body;
         bool measured = false;
         var box = default(AABB);
         for (int i = 0; i < _continuous.Count; i++)
