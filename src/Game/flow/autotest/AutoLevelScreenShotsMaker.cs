@@ -16,6 +16,7 @@ using InkGuard.Screens.Backgrounds;
 using InkGuard.Screens.Lobby;
 using InkGuard.Services.Configuration;
 using Platform.Prefs;
+using Platform.Runtime;
 using Platform.Scene;
 
 namespace InkGuard.Flow.Autotest;
@@ -76,7 +77,13 @@ public sealed class AutoLevelScreenShotsMaker : Behaviour
         if (HideWater) Water?.SetActive(false);
         if (_Started) return;
         _Started = true;
-        if (ActivateAutoOnDevice) _found = Prefs.Store.Snapshot();
+        if (ActivateAutoOnDevice)
+        {
+            _found = Prefs.Store.Snapshot();
+            // Every level start of the run is flushed to disk: a game closed in the middle must not keep the run's levels.
+            Application.Quitting -= PutBackOnQuit;
+            Application.Quitting += PutBackOnQuit;
+        }
         var box = SaveBoxLoader.Load();
         box.fakeLevelNumber = ActivateAutoOnDevice ? 1 : FromLevel;
         SaveBoxLoader.Write(box);
@@ -134,6 +141,7 @@ public sealed class AutoLevelScreenShotsMaker : Behaviour
         ClearScreens();
         if (fromPanel && _found != null) PutBack(_found);
         _found = null;
+        Application.Quitting -= PutBackOnQuit;
         LevelManager?.LoadBehindCurtain(SceneNames.Menu);
         A.Log("AutoLevelScreenShotsMaker THAT ALL!", Sender);
     }
@@ -144,6 +152,15 @@ public sealed class AutoLevelScreenShotsMaker : Behaviour
         Prefs.Store.Restore(aFound);
         Prefs.Store.Flush();
         LevelDataLoader.ReloadCached();
+    }
+
+    private static void PutBackOnQuit()
+    {
+        Application.Quitting -= PutBackOnQuit;
+        if (_found == null) return;
+        PutBack(_found);
+        _found = null;
+        A.Log("AutoLevelScreenShotsMaker stopped by quitting: the stored state is put back", Sender);
     }
 
     private static void ClearScreens()
@@ -160,5 +177,6 @@ public sealed class AutoLevelScreenShotsMaker : Behaviour
         ActivateAutoOnDevice = false;
         _Started = false;
         _found = null;
+        Application.Quitting -= PutBackOnQuit;
     }
 }

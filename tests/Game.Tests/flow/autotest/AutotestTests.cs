@@ -5,6 +5,7 @@ using InkGuard.Flow.Saves;
 using InkGuard.Flow.Scenes;
 using InkGuard.Gameplay.Levels;
 using Platform.Prefs;
+using Platform.Runtime;
 using Platform.Scene;
 
 namespace InkGuard.Tests.Flow.Autotest;
@@ -24,15 +25,21 @@ public sealed class AutotestTests : FlowTest
         return state;
     }
 
-    [Fact]
-    public void From_the_panel_it_plays_every_authored_level_from_the_first_and_ends_at_the_menu_with_the_store_as_found()
+    /// <summary>Boots on the authored levels with a player at level 12 holding 340 coins; the number of levels.</summary>
+    private int BootAtLevel12()
     {
         Boot(aData => aData.LoadContent());
-        int total = GameData.Current!.TotalLevels;
         var box = SaveBoxLoader.Load();
         box.fakeLevelNumber = 12;
         box.coins = 340;
         SaveBoxLoader.Write(box);
+        return GameData.Current!.TotalLevels;
+    }
+
+    [Fact]
+    public void From_the_panel_it_plays_every_authored_level_from_the_first_and_ends_at_the_menu_with_the_store_as_found()
+    {
+        int total = BootAtLevel12();
         var record = LevelDataLoader.LoadLevel(3);
         record.Stars = 2;
         record.LevelMode = LevelModeId.Completed;
@@ -71,6 +78,24 @@ public sealed class AutotestTests : FlowTest
         Assert.DoesNotContain(Logged, l => l.Contains("Screenshot Saved", StringComparison.Ordinal));
         // The whole authored set plays through without a level, preset or scene reporting a fault.
         Assert.DoesNotContain(Logged, l => l.StartsWith("Error", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_run_from_the_panel_left_by_closing_the_game_leaves_the_store_as_found()
+    {
+        int total = BootAtLevel12();
+        Host.Step(5);
+        var found = Stored(total);
+
+        AutoLevelScreenShotsMaker.ActivateAutoOnDevice = true;
+        Manager.LoadBehindCurtain(SceneNames.Levels);
+        Assert.True(Host.RunUntil(() => AutoLevelScreenShotsMaker.IsStarted && SaveBoxLoader.Load().fakeLevelNumber == 3, 2000), "the run did not reach level 3");
+        Assert.NotEqual(found, Stored(total));
+
+        Application.NotifyQuitting();
+
+        Assert.Equal(found, Stored(total));
+        Assert.Equal(12, SaveBoxLoader.Load().fakeLevelNumber);
     }
 
     [Theory]
