@@ -84,8 +84,14 @@ public class FailController : BaseGameplayController
         var box = SaveBoxLoader.Load();
         GameMusicController.Current?.SetVolume(0f);
         if (FailSound.IsAlive()) FailSound.Play();
-        CountFails++;
-        A.Log("level " + box.fakeLevelNumber + " failed at physics step " + Time.FixedStepCount, Sender);
+        // A way out taken first (a restart, a paid skip, a key) has already stored where the player goes: a death
+        // behind its curtain is no fail of that level.
+        if (LevelExit.IsLeaving) A.Log("a character was lost while the level was being left: no fail is counted", Sender);
+        else
+        {
+            CountFails++;
+            A.Log("level " + box.fakeLevelNumber + " failed at physics step " + Time.FixedStepCount, Sender);
+        }
         Delay.Second(this, ReloadDelay, () =>
         {
             // A way out taken during the wait (restart, home, skip, a developer key) reports and switches itself.

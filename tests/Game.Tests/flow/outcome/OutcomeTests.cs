@@ -143,6 +143,27 @@ public sealed class OutcomeTests : AttackTest
         Assert.Single(Events("level_finish"));
     }
 
+    /// <summary>
+    /// A character lost while the curtain of a way out already taken comes down (a restart, or a paid skip, when the
+    /// bees were about to sting) is no fail of the level that comes next: its skip mark and first hint wait for its own fails.
+    /// </summary>
+    [Theory]
+    [InlineData("restart")]
+    [InlineData("skip")]
+    public void A_death_after_the_level_is_being_left_counts_no_fail(string aWay)
+    {
+        OpenPair();
+        var first = Scene!;
+        if (aWay == "skip") InGameController.SetCurrentLevelSkipEndNextOpen(5);
+        InGameBar.Restart();
+        first.Characters.CharactersList[0].Die();
+        Assert.Equal(0, FailController.CountFails);
+
+        Assert.True(Host.RunUntil(() => LevelsScene.Current != first && LevelsScene.Current?.Draw.IsActive == true, 300), "the next level did not open");
+        Assert.Equal(0, FailController.CountFails);
+        Assert.DoesNotContain(Events("level_finish"), aE => aE.Contains(":resultlose:", StringComparison.Ordinal));
+    }
+
     /// <summary>A way out taken while the fail waits (here the bar's restart) is the only switch: no "lose", one reload.</summary>
     [Fact]
     public void A_restart_while_the_fail_waits_starts_no_second_switch()
