@@ -99,6 +99,8 @@ public static class Program
 
         var play = PlayOptions(aOptions, out int failure);
         if (failure != 0) return failure;
+        // A developer's level keeps what it writes (win pictures, logs, reminders) away from the player's data folder.
+        using var ownFolder = play != null ? DevLevelRun.UseDataFolderOfItsOwn() : null;
         if (aOptions.Scene != null)
         {
             if (!ContentScenes.WithStartController.Contains(aOptions.Scene))

@@ -191,7 +191,8 @@ public sealed class ProgramTests : Gameplay.GameplayTest
 
     /// <summary>
     /// A player's run keeps its progress in the store file of the data folder; a developer's level plays on a store
-    /// in memory and leaves no file behind.
+    /// in memory and leaves nothing in the player's data folder: its reminders replaced the player's, and its win
+    /// pictures the player's pictures of the same levels.
     /// </summary>
     [Theory]
     [InlineData(new[] { "--headless", "--frames", "30" }, true)]
@@ -209,6 +210,12 @@ public sealed class ProgramTests : Gameplay.GameplayTest
             Assert.Equal(aFile, File.Exists(Path.Combine(home, Application.DataFolderName, Platform.Prefs.Prefs.FileName)));
             Assert.Equal(!aFile, Platform.Prefs.Prefs.Store.IsInMemory);
             if (aFile) Assert.Contains("scenes: Boot", output);
+            else
+            {
+                var left = Directory.Exists(home) ? Directory.GetFiles(home, "*", SearchOption.AllDirectories) : Array.Empty<string>();
+                Assert.Empty(left);
+                Assert.False(Directory.Exists(Application.DataPath), "the run's own data folder is removed at its end");
+            }
         }
         finally
         {

@@ -1,3 +1,4 @@
+using InkGuard.Core.Logging;
 using InkGuard.Flow.Boot;
 using InkGuard.Flow.Presets;
 using InkGuard.Flow.Saves;
@@ -5,6 +6,7 @@ using InkGuard.Flow.Scenes;
 using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens.Shop;
 using Platform.Prefs;
+using Platform.Runtime;
 
 namespace InkGuard.Flow.LevelStart;
 
@@ -28,6 +30,30 @@ public sealed record DevLevelOptions
 /// </summary>
 public static class DevLevelRun
 {
+    /// <summary>
+    /// Points the run's data folder at a fresh one of its own, removed when disposed: the pictures of its wins, its
+    /// analytics logs and its reminders would otherwise land beside the player's and replace the player's win
+    /// pictures of the same levels.
+    /// </summary>
+    public static IDisposable UseDataFolderOfItsOwn()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "inkguard-dev-run-" + Guid.NewGuid().ToString("N"));
+        Application.DataPath = folder;
+        return new OwnFolder(folder);
+    }
+
+    private sealed class OwnFolder(string aFolder) : IDisposable
+    {
+        public void Dispose()
+        {
+            try { Directory.Delete(aFolder, true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                A.Warning("the developer run's data folder " + aFolder + " could not be removed: " + e.Message, "[DevLevelRun]");
+            }
+        }
+    }
+
     public static void Boot(DevLevelOptions aOptions, GameContent? aContent = null)
     {
         // Whatever store start-up opened, the run plays on a fresh in-memory one.
