@@ -11,9 +11,11 @@ namespace InkGuard.Services.Ads;
 /// <summary>
 /// The rewarded-video format: keeps one ad loaded, shows it at a placement and tells the caller through one-shot
 /// callbacks how it ended (success always before closed), reloads after every close and, with a growing wait,
-/// after failed loads, and reports each step to analytics. A show refused because another one is on (or a missed
-/// one holds the lock for <see cref="NotReadyLock"/> seconds) runs the caller's closed callback without success, so
-/// the caller can give its button back; a show that finds no ad reports it and runs no callback.
+/// after failed loads, and reports each step to analytics. A show that starts takes the callbacks set for it, so a
+/// second caller's callbacks (two taps in one frame) never replace them. A show refused because another one is on
+/// (or a missed one holds the lock for <see cref="NotReadyLock"/> seconds) ends as a close without reward (failure,
+/// then closed) for its own caller alone, so that caller can give its button back; a show that finds no ad reports
+/// it and runs no callback.
 /// </summary>
 public sealed class AdRewarded
 {
@@ -37,6 +39,13 @@ public sealed class AdRewarded
     private RewardedDelegate? _successCallback;
     private RewardedDelegate? _clickCallback;
     private RewardedDelegate? _failureCallback;
+
+    // The callbacks of the show on screen, taken from the ones above as it starts.
+    private RewardedDelegate? _shownOpened;
+    private RewardedDelegate? _shownClosed;
+    private RewardedDelegate? _shownSuccess;
+    private RewardedDelegate? _shownClick;
+    private RewardedDelegate? _shownFailure;
 
     private bool _isRewardedSuccess;
     private readonly AdWrapper? _wrapper;
@@ -140,9 +149,11 @@ public sealed class AdRewarded
         if (_isRewardShoing)
         {
             A.Verbose("Another show holds the lock.", _selfName);
-            _successCallback = null;
-            _failureCallback = null;
-            Run(ref _closedCallback);
+            var failure = _failureCallback;
+            var closed = _closedCallback;
+            _openedCallback = _clickCallback = _successCallback = _failureCallback = _closedCallback = null;
+            failure?.Invoke();
+            closed?.Invoke();
             return this;
         }
         _isRewardedSuccess = false;
@@ -157,6 +168,7 @@ public sealed class AdRewarded
         if (ready)
         {
             _isOnScreen = true;
+            TakeCallbacks();
             _wrapper.TrackAppMetric(AdId.video_ads_started, AdTypeId.rewarded, _placeName, "start");
             Sdks.Mediation.Rewarded.Show(_wrapper.RewardedKey, _placeName);
         }
@@ -204,7 +216,7 @@ public sealed class AdRewarded
     private void OnRewardedAdDisplayedEvent(string aAdUnitId, AdInfo aAd)
     {
         EventOpened?.Invoke();
-        Run(ref _openedCallback);
+        Run(ref _shownOpened);
         Sdks.ProductAnalytics.StartTimer(_placeName);
         if (_wrapper != null)
         {
@@ -219,7 +231,7 @@ public sealed class AdRewarded
         if (_adClicked || !_isOnScreen) return;
         _adClicked = true;
         EventClick?.Invoke();
-        Run(ref _clickCallback);
+        Run(ref _shownClick);
         _wrapper?.TrackAppMetric(AdId.video_ads_watch, AdTypeId.rewarded, _placeName, "clicked");
         AdEvent(AdAction.Clicked);
         A.Verbose("Video is Clicked. AdUnitId: " + aAd.NetworkName + ".", _selfName);
@@ -261,7 +273,7 @@ public sealed class AdRewarded
         if (_isRewardedSuccess)
         {
             EventSuccess?.Invoke();
-            Run(ref _successCallback);
+            Run(ref _shownSuccess);
             AdWrapper.ClearDelayBetweenInterstitials();
             if (!_adClicked && !_isFailedToDisplay) _wrapper?.TrackAppMetric(AdId.video_ads_watch, AdTypeId.rewarded, _placeName, "watched");
             AdEvent(AdAction.RewardReceived);
@@ -271,19 +283,31 @@ public sealed class AdRewarded
         else
         {
             EventFailure?.Invoke();
-            Run(ref _failureCallback);
+            Run(ref _shownFailure);
             _wrapper?.TrackAppMetric(AdId.video_ads_watch, AdTypeId.rewarded, _placeName, "canceled");
         }
         // The caller may start the next show from its closed callback: the timer is this one's.
         string place = _placeName;
         _isRewardShoing = false;
         EventClosed?.Invoke();
-        Run(ref _closedCallback);
+        _shownOpened = _shownClick = _shownSuccess = _shownFailure = null;
+        Run(ref _shownClosed);
         if (_wrapper != null && !_isOnScreen) _wrapper.EventPause -= AppPauseHandler;
         long duration = Sdks.ProductAnalytics.StopTimer(place);
         Sdks.ProductAnalytics.NewAdEvent(AdAction.Show, AdType.RewardedVideo, Sdks.Mediation.SdkVersion, place, duration);
         A.Verbose("Closed.", _selfName);
         Request(true);
+    }
+
+    /// <summary>Moves the callbacks set for the next show to the show that starts now.</summary>
+    private void TakeCallbacks()
+    {
+        _shownOpened = _openedCallback;
+        _shownClick = _clickCallback;
+        _shownSuccess = _successCallback;
+        _shownFailure = _failureCallback;
+        _shownClosed = _closedCallback;
+        _openedCallback = _clickCallback = _successCallback = _failureCallback = _closedCallback = null;
     }
 
     private void AdEvent(AdAction aAction) => Sdks.ProductAnalytics.NewAdEvent(aAction, AdType.RewardedVideo, Sdks.Mediation.SdkVersion, _placeName);

@@ -331,6 +331,28 @@ public sealed class ChestRoomTests : RewardScreenTest
     }
 
     [Fact]
+    public void A_keys_video_that_comes_in_the_seconds_after_a_tap_with_none_keeps_its_button_and_plays_once_they_pass()
+    {
+        var room = Open();
+        for (int i = 0; i < 3; i++) Tap(room, i);
+        Host.RunSeconds(2f);
+        TapOn(room.View!.btnGiveKeysForAds!);
+        Assert.True(NotifyShown);
+        LoadVideo();
+
+        // Within the seconds a missed video keeps further videos away, so none plays.
+        TapOn(room.View.btnGiveKeysForAds!);
+        Host.RunSeconds(0.3f);
+        Assert.True(Shown(GiveKeys(room)));
+        Assert.Null(SdkRewarded.Shown);
+
+        Host.RunSeconds(3f);
+        TapOn(room.View.btnGiveKeysForAds!);
+        EndVideo(aRewarded: true);
+        Assert.Equal(3, room.KeysCount);
+    }
+
+    [Fact]
     public void When_the_last_key_opens_the_last_chest_no_button_shows_and_the_room_closes_3_s_later_once()
     {
         var room = Open(aCols: 3, aRows: 1);

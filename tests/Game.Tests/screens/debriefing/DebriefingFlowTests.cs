@@ -448,6 +448,22 @@ public sealed class DebriefingFlowTests : GameplayTest
     }
 
     [Fact]
+    public void Two_taps_on_the_third_star_in_one_frame_show_one_video_and_its_reward_pays_the_star()
+    {
+        WinWith(10, 5);
+        RunUntilPanel();
+        VideoReady();
+
+        View.btnThirdStarAd!.OnClick();
+        View.btnThirdStarAd.OnClick();
+        WatchVideo(true);
+
+        Assert.Single(Fakes.Calls.Starting("rewarded.Show"));
+        Assert.Equal(3, LevelDataLoader.LoadLevel(5).Stars);
+        Assert.False(View.btnThirdStarAd.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void A_win_past_the_last_level_adds_its_stars_to_the_total_and_the_rating_fill_counts_them()
     {
         WinWith(70, 40, aStore: aBox => aBox.fakeStars = 7);

@@ -47,7 +47,7 @@ public sealed class AdRewardedTests : AdTest
     [InlineData("show reward click close", "clicked", "opened,click,success,closed")]
     [InlineData("show reward close again", "watched", "opened,success,closed")]
     [InlineData("show close again again", "canceled", "opened,failure,closed")]
-    [InlineData("show reward other close", "watched", "opened,other closed")]
+    [InlineData("show reward other close", "watched", "opened,other closed,success,closed")]
     public void A_show_ends_with_its_watch_events_and_success_or_failure_always_before_closed(string aSteps, string aWatch, string aStory)
     {
         StartLoaded();
@@ -94,7 +94,7 @@ public sealed class AdRewardedTests : AdTest
     }
 
     [Fact]
-    public void A_show_with_no_ad_reports_it_once_holds_the_lock_for_three_seconds_and_a_locked_show_only_closes()
+    public void A_show_with_no_ad_reports_it_once_holds_the_lock_for_three_seconds_and_a_locked_show_ends_without_reward_at_once()
     {
         StartLoaded(aScript: () => { });
         Assert.False(Rewarded.IsReady);
@@ -106,18 +106,18 @@ public sealed class AdRewardedTests : AdTest
         Host.RunSeconds(1f);
         Arm().Show(Place);
         Assert.Single(AdEvents());
-        Assert.Equal(new[] { "closed" }, Story);
+        Assert.Equal(new[] { "failure", "closed" }, Story);
 
         Host.RunSeconds(AdRewarded.NotReadyLock - 0.9f);
         Arm().Show(Place);
         Assert.Equal(2, AdEvents().Count);
-        Assert.Equal(new[] { "closed" }, Story);
+        Assert.Equal(new[] { "failure", "closed" }, Story);
 
         SdkRewarded.Loads.Finish(AdLoadResult.Filled);
         Host.RunSeconds(AdRewarded.NotReadyLock + 0.1f);
         Assert.True(Rewarded.IsReady);
         Play("show reward close");
-        Assert.Equal(new[] { "closed", "opened", "success", "closed" }, Story);
+        Assert.Equal(new[] { "failure", "closed", "opened", "success", "closed" }, Story);
     }
 
     [Fact]
