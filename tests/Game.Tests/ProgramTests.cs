@@ -224,6 +224,34 @@ public sealed class ProgramTests : Gameplay.GameplayTest
         }
     }
 
+    /// <summary>A developer's level reads the simulated ads and the remote configuration set up in the player's data folder.</summary>
+    [Fact]
+    public void A_developers_level_plays_the_ad_simulation_and_remote_configuration_of_the_data_folder()
+    {
+        var home = Path.Combine(_folder, "home");
+        var data = Path.Combine(home, Application.DataFolderName);
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, Platform.Sdk.Ads.SimulatedMediationSettings.FileName), "{ \"networkName\": \"Copied Network\" }");
+        File.WriteAllText(Path.Combine(data, Platform.Sdk.Analytics.DesktopProductAnalytics.RemoteConfigFileName), "{ \"InterStart\": \"9\" }");
+        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
+        try
+        {
+            // Past the simulated ads' start, after which analytics start and read the configuration.
+            var (code, _, _) = Run("--headless", "--frames", "180", "--dev", "--level", "1");
+
+            Assert.Equal(0, code);
+            Assert.Equal("Copied Network", Assert.IsType<Platform.Sdk.Ads.SimulatedMediation>(Platform.Sdk.Sdks.Mediation).Settings.NetworkName);
+            Assert.Equal("9", Platform.Sdk.Sdks.RemoteConfig.GetValue("InterStart", "none"));
+            Assert.Equal(new[] { "ads-simulation.json", "remote-config.json" }, Directory.GetFiles(data).Select(Path.GetFileName).Order());
+        }
+        finally
+        {
+            Platform.Prefs.Prefs.Reset();
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
+        }
+    }
+
     [Theory]
     [InlineData("Characters")]
     [InlineData("Boot")]

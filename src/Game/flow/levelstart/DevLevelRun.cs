@@ -7,6 +7,8 @@ using InkGuard.Gameplay.Drawing;
 using InkGuard.Screens.Shop;
 using Platform.Prefs;
 using Platform.Runtime;
+using Platform.Sdk.Ads;
+using Platform.Sdk.Analytics;
 
 namespace InkGuard.Flow.LevelStart;
 
@@ -33,13 +35,27 @@ public static class DevLevelRun
     /// <summary>
     /// Points the run's data folder at a fresh one of its own, removed when disposed: the pictures of its wins, its
     /// analytics logs and its reminders would otherwise land beside the player's and replace the player's win
-    /// pictures of the same levels.
+    /// pictures of the same levels. The settings the desktop SDKs only read there (the simulated ads, the remote
+    /// configuration) are copied along, so a developer's level plays the ads and the configuration set up for it.
     /// </summary>
     public static IDisposable UseDataFolderOfItsOwn()
     {
         var folder = Path.Combine(Path.GetTempPath(), "inkguard-dev-run-" + Guid.NewGuid().ToString("N"));
+        var from = Application.DataPath;
         Application.DataPath = folder;
+        foreach (var name in new[] { SimulatedMediationSettings.FileName, DesktopProductAnalytics.RemoteConfigFileName })
+            CopySetting(Path.Combine(from, name), Path.Combine(folder, name));
         return new OwnFolder(folder);
+    }
+
+    private static void CopySetting(string aFrom, string aTo)
+    {
+        if (!File.Exists(aFrom)) return;
+        try { File.Copy(aFrom, aTo); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            A.Warning("the settings file " + aFrom + " could not be copied for the developer run (" + e.Message + "); it runs without it", "[DevLevelRun]");
+        }
     }
 
     private sealed class OwnFolder(string aFolder) : IDisposable
