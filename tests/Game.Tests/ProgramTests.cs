@@ -200,9 +200,7 @@ public sealed class ProgramTests : Gameplay.GameplayTest
     public void A_players_run_plays_on_the_store_file_and_a_developers_level_on_one_in_memory(string[] aArgs, bool aFile)
     {
         var home = Path.Combine(_folder, "home");
-        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
-        try
+        InDataHome(home, () =>
         {
             var (code, output, _) = Run(aArgs);
 
@@ -216,12 +214,7 @@ public sealed class ProgramTests : Gameplay.GameplayTest
                 Assert.Empty(left);
                 Assert.False(Directory.Exists(Application.DataPath), "the run's own data folder is removed at its end");
             }
-        }
-        finally
-        {
-            Platform.Prefs.Prefs.Reset();
-            Environment.SetEnvironmentVariable("XDG_DATA_HOME", previous);
-        }
+        });
     }
 
     /// <summary>A developer's level reads the simulated ads and the remote configuration set up in the player's data folder.</summary>
@@ -233,9 +226,7 @@ public sealed class ProgramTests : Gameplay.GameplayTest
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, Platform.Sdk.Ads.SimulatedMediationSettings.FileName), "{ \"networkName\": \"Copied Network\" }");
         File.WriteAllText(Path.Combine(data, Platform.Sdk.Analytics.DesktopProductAnalytics.RemoteConfigFileName), "{ \"InterStart\": \"9\" }");
-        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        Environment.SetEnvironmentVariable("XDG_DATA_HOME", home);
-        try
+        InDataHome(home, () =>
         {
             // Past the simulated ads' start, after which analytics start and read the configuration.
             var (code, _, _) = Run("--headless", "--frames", "180", "--dev", "--level", "1");
@@ -244,7 +235,15 @@ public sealed class ProgramTests : Gameplay.GameplayTest
             Assert.Equal("Copied Network", Assert.IsType<Platform.Sdk.Ads.SimulatedMediation>(Platform.Sdk.Sdks.Mediation).Settings.NetworkName);
             Assert.Equal("9", Platform.Sdk.Sdks.RemoteConfig.GetValue("InterStart", "none"));
             Assert.Equal(new[] { "ads-simulation.json", "remote-config.json" }, Directory.GetFiles(data).Select(Path.GetFileName).Order());
-        }
+        });
+    }
+
+    /// <summary>Runs the check with the system's user data folder at the given home, then puts both back.</summary>
+    private static void InDataHome(string aHome, Action aCheck)
+    {
+        var previous = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        Environment.SetEnvironmentVariable("XDG_DATA_HOME", aHome);
+        try { aCheck(); }
         finally
         {
             Platform.Prefs.Prefs.Reset();
